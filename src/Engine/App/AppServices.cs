@@ -12,7 +12,7 @@ namespace PatrolRush.Engine.App;
 public sealed class AppServices
 {
     // Characters that no well-formed address holds unescaped; refusing them keeps pasted commands out.
-    private const string UnsafeCharacters = " \"<>\\^`{|}";
+    private const string UnsafeCharacters = "\"<>\\^`{|}";
 
     private readonly Log log;
     private readonly Action<string>? opener;
