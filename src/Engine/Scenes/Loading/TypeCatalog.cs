@@ -87,6 +87,10 @@ public sealed class TypeCatalog
             return true;
         }
         var what = kind == typeof(object) ? "class" : $"{kind.Name} class";
+        if (found is not null && string.CompareOrdinal(found.FullName, second!.FullName) > 0)
+        {
+            (found, second) = (second, found);
+        }
         error = found is not null
             ? $"the {what} name '{name}' is ambiguous: {found.FullName} and {second!.FullName}; write the full name"
             : $"no {what} named '{name}'" + NameHints.Suffix(name, Names(kind));
