@@ -321,12 +321,21 @@ public sealed class ContentErrorTests
             "content/prefabs/Leaving.yaml:3: object 'Level/Leaving', field 'seat': the path '../Other' leaves the prefab instance 'Level/Leaving' (paths in a prefab stay inside it)"
         },
         {
+            "duplicate key", "", """
+            objects:
+              - name: A
+                tag: x
+                tag: y
+            """,
+            "content/scenes/S.yaml:4: not valid YAML: Duplicate key tag"
+        },
+        {
             "YAML syntax", "", """
             objects:
               - name: A
                 tag: [unclosed
             """,
-            "content/scenes/S.yaml:4: not valid YAML"
+            "content/scenes/S.yaml:4: not valid YAML: While parsing a flow sequence, did not find expected ',' or ']'."
         },
     };
 
@@ -339,16 +348,10 @@ public sealed class ContentErrorTests
         var world = new World();
         world.Scenes.Source = new ContentSceneSource(root, SampleScene.Catalog());
 
-        var e = Assert.Throws<ContentException>(() => world.Scenes.LoadNow(0));
+        var thrown = Record.Exception(() => world.Scenes.LoadNow(0));
 
-        if (what == "YAML syntax")
-        {
-            Assert.StartsWith(expected, e.Message, StringComparison.Ordinal);
-        }
-        else
-        {
-            Assert.Equal(expected, e.Message);
-        }
+        var e = Assert.IsType<ContentException>(thrown, exactMatch: true);
+        Assert.True(e.Message == expected, $"{what}:\n expected {expected}\n   actual {e.Message}");
         // Nothing of the failed scene stays in the world.
         Assert.Empty(world.SceneRoots);
     }

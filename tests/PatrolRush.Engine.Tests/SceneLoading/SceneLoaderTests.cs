@@ -26,7 +26,7 @@ public sealed class SceneLoaderTests
         Assert.Equal([(new Vector3(5, 0, 0), 1f), (new Vector3(6, 0, 0), 0f)], m.route.Select(w => (w.at, w.wait)));
         Assert.Same(host.Find("Level/CarB"), m.route[0].marker);
         Assert.Null(m.route[1].marker);
-        Assert.Null(m.nothing);
+        Assert.Null(m.note);
 
         var siren = host.Get<Siren>("Level/CarB");
         Assert.Equal(new Color(1f, 0f, 0f, 128 / 255f), siren.tint);
@@ -82,9 +82,12 @@ public sealed class SceneLoaderTests
         // Paths written in the prefab resolve inside each instance.
         var sirenA = carA.Get<Siren>()!;
         var sirenB = carB.Get<Siren>()!;
-        Assert.Same(lightA, sirenA.light);
         Assert.Same(carB.Find("Body/Light"), sirenB.light);
+        Assert.Same(carB.Find("Body/Light")!.GetAll<Blinker>()[0], sirenB.secondBlinker);
         Assert.Same(lightA.GetAll<Blinker>()[0], sirenA.firstBlinker);
+        // An override replaces the prefab's reference, with another path or with null.
+        Assert.Same(carA.Find("Body"), sirenA.light);
+        Assert.Null(sirenA.secondBlinker);
 
         // Paths written in the scene for an instance resolve from the object holding the value.
         var passenger = carA.Get<Passenger>()!;

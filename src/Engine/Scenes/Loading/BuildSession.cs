@@ -5,14 +5,13 @@ namespace PatrolRush.Engine.Scenes.Loading;
 
 /// <summary>
 /// One scene build or prefab instancing: the objects made so far, the prefabs being instanced (to catch a prefab
-/// that includes itself) and the references waiting for the whole tree to exist. A later write to the same field
-/// (an override) replaces a waiting reference.
+/// that includes itself) and the references waiting for the whole tree to exist. References are read in the order
+/// they were written, so an override's later write to a field wins over the prefab's.
 /// </summary>
 internal sealed class BuildSession
 {
     private readonly ContentLibrary library;
     private readonly List<Pending> pending = [];
-    private readonly Dictionary<object, Dictionary<ContentMember, Pending>> byTarget = new(ReferenceEqualityComparer.Instance);
 
     public BuildSession(World world, ContentLibrary library)
     {
@@ -35,26 +34,8 @@ internal sealed class BuildSession
     public ValueReader Values { get; }
 
     /// <summary>Queues a reference field to be read once the tree is complete.</summary>
-    public void Defer(object target, ContentMember member, YamlNode node, ContentSite site)
-    {
-        Cancel(target, member);
-        var p = new Pending(target, member, node, site);
-        pending.Add(p);
-        if (!byTarget.TryGetValue(target, out var fields))
-        {
-            byTarget[target] = fields = [];
-        }
-        fields[member] = p;
-    }
-
-    /// <summary>Drops a waiting reference for a field that has been written again.</summary>
-    public void Cancel(object target, ContentMember member)
-    {
-        if (byTarget.TryGetValue(target, out var fields) && fields.Remove(member, out var p))
-        {
-            p.Cancelled = true;
-        }
-    }
+    public void Defer(object target, ContentMember member, YamlNode node, ContentSite site) =>
+        pending.Add(new Pending(target, member, node, site));
 
     /// <summary>Reads every waiting reference, in the order written, and sets its field.</summary>
     public void ResolveReferences()
@@ -62,27 +43,11 @@ internal sealed class BuildSession
         var refs = new ReferenceReader(library, this);
         foreach (var p in pending)
         {
-            if (p.Cancelled)
-            {
-                continue;
-            }
             var value = refs.Read(p.Node, p.Member.Type, p.Site);
             ValueReader.Set(p.Target, p.Member, value, p.Node, p.Site);
         }
         pending.Clear();
-        byTarget.Clear();
     }
 
-    private sealed class Pending(object target, ContentMember member, YamlNode node, ContentSite site)
-    {
-        public object Target { get; } = target;
-
-        public ContentMember Member { get; } = member;
-
-        public YamlNode Node { get; } = node;
-
-        public ContentSite Site { get; } = site;
-
-        public bool Cancelled { get; set; }
-    }
+    private sealed record Pending(object Target, ContentMember Member, YamlNode Node, ContentSite Site);
 }

@@ -45,6 +45,11 @@ public sealed class ContentSceneSource : ISceneSource
     public void Build(int buildIndex, World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        if (world.BuildDepth == 0)
+        {
+            // Outside a build each object would come live as it is made, before its fields are set.
+            throw new InvalidOperationException("Build runs inside a world build; load scenes through world.Scenes.");
+        }
         var entry = Entry(buildIndex);
         if (!File.Exists(entry.FullPath))
         {

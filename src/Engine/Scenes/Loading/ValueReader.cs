@@ -53,7 +53,6 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
             return;
         }
         var value = Read(node, member.Type, site);
-        session?.Cancel(target, member);
         Set(target, member, value, node, site);
     }
 
