@@ -78,6 +78,7 @@ public sealed class SceneLoaderTests
         Assert.Equal([carA, carB, null], m.cars);
         Assert.Equal([carB.Get<Siren>()!, carA.Get<Siren>()!], m.sirens);
         Assert.Same(host.Find("Manager"), m.self);
+        Assert.Same(carA.Find("RoofCone")!.Transform, m.follow);
 
         // Paths written in the prefab resolve inside each instance.
         var sirenA = carA.Get<Siren>()!;

@@ -5,8 +5,8 @@ using YamlDotNet.RepresentationModel;
 namespace PatrolRush.Engine.Scenes.Loading;
 
 /// <summary>
-/// Reads reference fields once the tree is complete: an object by path, a component by path (the first of the
-/// field's type) or by <c>{path, component}</c>, a control's operation binding, and lists of these.
+/// Reads reference fields once the tree is complete: an object (or its transform) by path, a component by path
+/// (the first of the field's type) or by <c>{path, component}</c>, a control's operation binding, and lists of these.
 /// </summary>
 internal sealed class ReferenceReader(ContentLibrary library, BuildSession session)
 {
@@ -19,6 +19,10 @@ internal sealed class ReferenceReader(ContentLibrary library, BuildSession sessi
         if (type == typeof(SceneObject))
         {
             return Object(node, node, site);
+        }
+        if (type == typeof(Transform))
+        {
+            return Object(node, node, site).Transform;
         }
         if (typeof(Component).IsAssignableFrom(type))
         {

@@ -17,7 +17,7 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
 {
     /// <summary>True for field types that name scene objects and so wait until the scene is built.</summary>
     public static bool IsReference(Type type) =>
-        type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type) || type == typeof(OperationBinding) ||
+        type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || type == typeof(OperationBinding) ||
         (TypeNames.ElementOf(type) is { } e && IsReference(e));
 
     /// <summary>Sets every field written in a mapping but the <paramref name="skip"/> keys; an unknown name is an error.</summary>
@@ -138,10 +138,11 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
         throw site.Error(node, $"fields of type {TypeNames.Of(type)} cannot be set from content");
     }
 
-    /// <summary>A class content can build: public, concrete, with a public parameterless constructor, not a component.</summary>
+    /// <summary>A class content can build: concrete, with a public parameterless constructor, not a component or a collection.</summary>
     public static bool IsPlainClass(Type type) =>
-        type.IsClass && !type.IsAbstract && !typeof(Component).IsAssignableFrom(type) && type != typeof(SceneObject) &&
-        !type.IsGenericTypeDefinition && type.GetConstructor(Type.EmptyTypes) is not null;
+        type.IsClass && !type.IsAbstract && type != typeof(object) && !typeof(Component).IsAssignableFrom(type) && type != typeof(SceneObject) &&
+        !typeof(System.Collections.IEnumerable).IsAssignableFrom(type) && !type.IsGenericTypeDefinition &&
+        type.GetConstructor(Type.EmptyTypes) is not null;
 
     /// <summary>A "{x}, found {y}" error for a value of the wrong shape.</summary>
     public static ContentException Expected(YamlNode node, ContentSite site, Type type)

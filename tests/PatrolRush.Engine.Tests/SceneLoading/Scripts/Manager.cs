@@ -27,6 +27,7 @@ public sealed class Manager : Script
     public SceneObject?[] cars = [];
     public List<Siren> sirens = [];
     public SceneObject? self;
+    public Transform? follow;
     public string? note = "unset";
 
     /// <summary>A settable property: content sets properties by their declared name too.</summary>
