@@ -344,7 +344,7 @@ public sealed class ContentErrorTests
     public void Bad_content_fails_at_load_with_file_line_object_and_field(string what, string files, string scene, string expected)
     {
         using var dir = new TempDir();
-        var root = WriteContent(dir, scene, files);
+        var root = SampleScene.WriteContent(dir, scene, files);
         var world = new World();
         world.Scenes.Source = new ContentSceneSource(root, SampleScene.Catalog());
 
@@ -360,7 +360,7 @@ public sealed class ContentErrorTests
     public void A_full_name_settles_an_ambiguous_type_and_siblings_of_one_name_load_while_no_path_uses_them()
     {
         using var dir = new TempDir();
-        var root = WriteContent(dir, """
+        var root = SampleScene.WriteContent(dir, """
             objects:
               - name: A
                 components:
@@ -382,7 +382,7 @@ public sealed class ContentErrorTests
     public void A_failed_instantiate_leaves_nothing_under_its_parent_and_runs_no_hook()
     {
         using var dir = new TempDir();
-        var root = WriteContent(dir, """
+        var root = SampleScene.WriteContent(dir, """
             objects:
               - name: Level
             """, """
@@ -421,37 +421,5 @@ public sealed class ContentErrorTests
         Assert.Equal(["PoliceCar", "Props/Cone"], source.PrefabNames);
         Assert.Empty(world.SceneRoots);
         Assert.Equal(0, world.ScriptErrorCount);
-    }
-
-    /// <summary>Writes content/ with a one-scene build list, the scene S.yaml and the files of a "=== path" listing.</summary>
-    internal static string WriteContent(TempDir dir, string scene, string files)
-    {
-        var root = Path.Combine(dir.Path, "content");
-        Write(root, "scenes/build.yaml", "scenes: [S.yaml]\n");
-        Write(root, "scenes/S.yaml", scene + "\n");
-        string? path = null;
-        var text = new List<string>();
-        foreach (var line in (files + "\n=== end").Split('\n'))
-        {
-            if (!line.StartsWith("=== ", StringComparison.Ordinal))
-            {
-                text.Add(line);
-                continue;
-            }
-            if (path is not null)
-            {
-                Write(root, path, string.Join("\n", text) + "\n");
-            }
-            path = line[4..];
-            text.Clear();
-        }
-        return root;
-    }
-
-    private static void Write(string root, string path, string text)
-    {
-        var full = Path.Combine(root, path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, text);
     }
 }

@@ -212,6 +212,42 @@ public sealed class SceneLoaderTests
         Assert.StartsWith("content/scenes/Main.yaml:1: not valid YAML", e.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_prefab_whose_root_is_an_instance_is_a_variant_of_it()
+    {
+        using var dir = new TempDir();
+        var root = SampleScene.WriteContent(dir, """
+            objects:
+              - prefab: Variant
+              - prefab: Variant
+                name: Second
+            """, """
+            === prefabs/Base.yaml
+            name: Base
+            tag: base
+            children:
+              - name: Child
+            === prefabs/Variant.yaml
+            prefab: Base
+            name: Variant
+            overrides:
+              ".": {tag: variant}
+            components:
+              - type: Passenger
+                seat: Child
+            """);
+        var world = new World();
+        world.Scenes.Source = new ContentSceneSource(root, SampleScene.Catalog());
+        world.Scenes.LoadNow(0);
+
+        Assert.Equal(["Variant", "Second"], world.SceneRoots.Select(r => r.Name));
+        foreach (var r in world.SceneRoots)
+        {
+            Assert.Equal("variant", r.Tag);
+            Assert.Same(r.Find("Child"), r.Get<Scripts.Passenger>()!.seat);
+        }
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 
     internal static void CopyTree(string from, string to)

@@ -12,7 +12,7 @@ public sealed class ValueParserTests
     {
         ContentValueParsers.Register(Callsign.Parse);
         using var dir = new TempDir();
-        var root = ContentErrorTests.WriteContent(dir, """
+        var root = SampleScene.WriteContent(dir, """
             objects:
               - name: Car
                 components:
