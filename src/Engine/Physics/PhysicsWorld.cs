@@ -72,6 +72,9 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
 
     internal JWorld Jitter { get; }
 
+    /// <summary>Length of one substep of the next physics step.</summary>
+    internal float SubstepDelta => (World?.Time.FixedDeltaTime ?? 0.02f) / Jitter.SubstepCount;
+
     internal BodyRoster Roster { get; }
 
     internal ContactTracker Contacts { get; }

@@ -81,6 +81,7 @@ public sealed class RigidBody : Component
             if (Body is { } b)
             {
                 b.AffectedByGravity = value;
+                PrimeGravity();
             }
         }
     }
@@ -114,6 +115,7 @@ public sealed class RigidBody : Component
                 if (!value)
                 {
                     b.SetActivationState(true);
+                    PrimeGravity();
                 }
                 Physics!.NoteMotionChanged(this);
             }
@@ -269,6 +271,23 @@ public sealed class RigidBody : Component
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.Velocity = JitterFrame.ToJitter(velocity);
         b.AngularVelocity = JitterFrame.AxialToJitter(angularVelocity);
+        PrimeGravity();
+    }
+
+    /// <summary>
+    /// Jitter2 works out each step's pull of gravity at the end of the step before. A body that was just made, released
+    /// or had its gravity switched gets this step's pull set now, so the change acts from the very next step.
+    /// </summary>
+    internal void PrimeGravity()
+    {
+        var b = Body!;
+        if (b.MotionType != MotionType.Dynamic)
+        {
+            return;
+        }
+        ref var d = ref b.Data;
+        d.DeltaVelocity = useGravity ? b.World.Gravity * Physics!.SubstepDelta : JVector.Zero;
+        d.DeltaAngularVelocity = JVector.Zero;
     }
 
     /// <summary>Keeps the velocities of a body leaving the world, so it resumes with them if it comes back.</summary>

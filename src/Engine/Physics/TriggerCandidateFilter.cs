@@ -33,6 +33,11 @@ internal sealed class TriggerCandidateFilter : IBroadPhaseFilter
         {
             return true;
         }
+        if (la.Owner is null && lb.Owner is null)
+        {
+            // Two static colliders (a zone sunk in the ground, say) never report each other.
+            return false;
+        }
         if (Concurrent)
         {
             lock (candidates)
