@@ -186,6 +186,9 @@ public sealed class RigidBody : Component
 
     internal bool HasForces { get; private set; }
 
+    /// <summary>True while the body is on the world's list of bodies with forces this step (once, however often it is pushed).</summary>
+    internal bool ForceListed { get; set; }
+
     internal bool MotionChangedPending { get; set; }
 
     internal bool HasExplicitCenterOfMass { get; private set; }
@@ -388,9 +391,10 @@ public sealed class RigidBody : Component
         {
             return false;
         }
-        if (!HasForces)
+        HasForces = true;
+        if (!ForceListed)
         {
-            HasForces = true;
+            ForceListed = true;
             Physics.NoteForces(this);
         }
         return true;
