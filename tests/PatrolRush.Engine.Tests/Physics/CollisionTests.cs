@@ -35,6 +35,27 @@ public sealed class CollisionTests
         Assert.Equal(["collision-enter:Car", "collision-exit:Car"], groundLog.Events);
     }
 
+    [Fact]
+    public void Freezing_a_body_on_the_ground_ends_its_contact_and_releasing_it_starts_it_again()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var car = rig.Box("Car", new Vector3(0f, 0.5f, 0f), mass: 1f);
+        var log = car.Add<ContactLog>();
+        var body = car.Get<RigidBody>()!;
+        rig.Steps(20);
+
+        body.IsKinematic = true;
+        rig.Steps(20);
+
+        Assert.Equal(["collision-enter:Ground", "collision-exit:Ground"], log.Events);
+
+        body.IsKinematic = false;
+        rig.Steps(20);
+
+        Assert.Equal(["collision-enter:Ground", "collision-exit:Ground", "collision-enter:Ground"], log.Events);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
