@@ -121,4 +121,26 @@ public sealed class CollisionTests
 
         Assert.Equal(restingHeight, o.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void Changing_a_live_collider_or_hiding_a_child_one_reshapes_its_body()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var car = rig.Box("Car", new Vector3(0f, 0.5f, 0f), mass: 1f);
+        var skid = rig.World.CreateObject("Skid", car);
+        skid.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        skid.Add<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+        rig.Steps(100);
+        // The skid reaches lowest, 1.5 below the body's origin.
+        Assert.Equal(1.5f, car.Transform.Position.Y, 1);
+
+        skid.SetActive(false);
+        rig.Steps(100);
+        Assert.Equal(0.5f, car.Transform.Position.Y, 1);
+
+        car.Get<BoxCollider>()!.Size = new Vector3(1f, 3f, 1f);
+        rig.Steps(100);
+        Assert.Equal(1.5f, car.Transform.Position.Y, 1);
+    }
 }
