@@ -31,7 +31,7 @@ public sealed class AnimationSystem : WorldSystem
             }
             catch (Exception e)
             {
-                World.ReportScriptError(a, nameof(Animator), e);
+                World.ReportScriptError(a, "Animate", e);
             }
         }
         animators.Compact();
