@@ -1,9 +1,13 @@
 using PatrolRush.Engine.App;
+using PatrolRush.Engine.Animation;
+using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
 using PatrolRush.Engine.Input;
 using PatrolRush.Engine.Physics;
+using PatrolRush.Engine.Particles;
 using PatrolRush.Engine.Prefs;
+using PatrolRush.Engine.Rendering;
 using PatrolRush.Engine.Scenes.Loading;
 using PatrolRush.Engine.UI;
 using PatrolRush.Platform;
@@ -47,6 +51,10 @@ public static class GameSetup
         world.AddInput();
         world.AddPhysics();
         world.AddUi(options.Screen);
+        world.AddRendering();
+        world.AddAnimation();
+        world.AddParticles();
+        world.AddAudio(options.Audio ?? new SilentAudioBackend(), options.ContentRoot);
 
         world.AddSimulatedAds();
         world.AddConsent(dataFolder.FullPath);

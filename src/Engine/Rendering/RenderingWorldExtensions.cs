@@ -20,6 +20,8 @@ public static class RenderingWorldExtensions
         var render = new RenderWorld(settings);
         world.Register(settings);
         world.Register(render);
+        // Each scene starts from the default environment; its SceneEnvironment (if any) then sets its own.
+        world.Scenes.Building += _ => settings.CopyFrom(new RenderSettings());
         return render;
     }
 }
