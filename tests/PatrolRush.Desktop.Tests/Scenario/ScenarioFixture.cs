@@ -1,0 +1,79 @@
+using PatrolRush.Desktop.Scenario;
+using PatrolRush.Desktop.Tests.Scenario.Scripts;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Hosting;
+using PatrolRush.Engine.UI;
+
+namespace PatrolRush.Desktop.Tests.Scenario;
+
+/// <summary>A strict headless host with UI and a build list of code scenes, scene 0 loaded, and a way to run scenario text.</summary>
+internal sealed class ScenarioFixture
+{
+    public ScenarioFixture(params Action<World>[] scenes)
+    {
+        Host = new HeadlessHost(w =>
+        {
+            w.AddUi();
+            w.Scenes.Source = new CodeScenes(scenes.Length > 0 ? scenes : [Garage]);
+        })
+        { Strict = true };
+        using (World.Enter())
+        {
+            World.Scenes.LoadNow(0);
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    /// <summary>
+    /// The standard scene: Garage with a Dashboard whose label reads "Level 5", a hidden Panel, a beacon and two
+    /// level buttons; a second Dashboard on Garage/Spare.
+    /// </summary>
+    public static void Garage(World w)
+    {
+        var garage = w.CreateObject("Garage");
+        var dash = garage.Add<Dashboard>();
+        var title = w.CreateObject("Title", garage).Add<Text>();
+        title.Value = "Level 5";
+        dash.label = title;
+        dash.panel = w.CreateObject("Panel", garage);
+        dash.panel.SetActive(false);
+        dash.beacon = w.CreateObject("Beacon", garage).Add<Beacon>();
+        var canvas = w.CreateObject("Canvas").Add<Canvas>();
+        dash.levelBtns = [Button(w, canvas.SceneObject, "Level1"), Button(w, canvas.SceneObject, "Level2")];
+        dash.levelBtns[1].Interactable = false;
+        var spare = w.CreateObject("Spare", garage).Add<Dashboard>();
+        spare.laps = 8;
+    }
+
+    public static Button Button(World w, SceneObject parent, string name)
+    {
+        var obj = w.CreateObject(name, parent);
+        var button = obj.Add<Button>();
+        w.CreateObject("Label", obj).Add<Text>().Value = name;
+        return button;
+    }
+
+    public Result Run(string script) => Run(script, new HeadlessScenarioHost(Host));
+
+    public static Result Run(string script, IScenarioHost host)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = new ScenarioRunner(host, output, error).Run(new StringReader(script));
+        return new Result(code, Lines(output), Lines(error));
+    }
+
+    public T Script<T>() where T : Component => World.FindComponents<T>(includeHidden: true)[0];
+
+    private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>What a run gave: the exit code and the lines written to each writer.</summary>
+    internal sealed record Result(int Code, string[] Output, string[] Error)
+    {
+        /// <summary>The single error line, or an empty text when the run succeeded.</summary>
+        public string Failure => Error.Length == 0 ? "" : string.Join("\n", Error);
+    }
+}
