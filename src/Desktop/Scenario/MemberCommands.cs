@@ -47,7 +47,7 @@ internal static class MemberCommands
             Component c => c.SceneObject,
             Transform t => t.SceneObject,
             null => throw new ScenarioFailure($"{text} is null: it references no object"),
-            _ => throw new ScenarioFailure($"{text} is a {value.GetType().Name}, not an object or a component"),
+            _ => throw new ScenarioFailure($"{text} ({value.GetType().Name}) is not an object or a component"),
         };
         destroyed = obj.IsDestroyed || value is Component { IsDestroyed: true };
         return obj;
@@ -78,7 +78,7 @@ internal static class MemberCommands
         var target = holder.TargetFor(member);
         if (target is not null && target.GetType().IsValueType)
         {
-            throw new ScenarioFailure($"{last.Written} is part of a {target.GetType().Name} value, which cannot be changed in place");
+            throw new ScenarioFailure($"{last.Written} cannot be set: it is part of a {target.GetType().Name} value, which cannot be changed in place");
         }
         try
         {
@@ -117,7 +117,7 @@ internal static class MemberCommands
     {
         if (!ValueText.IsSettable(type))
         {
-            throw new ScenarioFailure($"{written} is a {type.Name}; set writes numbers, true or false, texts and enum names only");
+            throw new ScenarioFailure($"{written} ({type.Name}) cannot be set: set writes numbers, true or false, texts and enum names");
         }
         return ValueText.TryParse(a[1], type, out var value)
             ? value

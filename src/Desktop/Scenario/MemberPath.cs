@@ -30,6 +30,7 @@ internal sealed class MemberPath
                 i++;
             }
             var name = text[start..i];
+            var named = text[..i];
             if (name.Length == 0 || name.Trim() != name)
             {
                 throw new ScenarioFailure($"bad path '{text}': a name is missing at column {start + 1}; write Class.member, Class[k].member or member[i]");
@@ -45,7 +46,7 @@ internal sealed class MemberPath
                 indices.Add(index);
                 i = close + 1;
             }
-            steps.Add(new Step(name, indices, text[..i]));
+            steps.Add(new Step(name, indices, text[..i], named));
             if (i == text.Length)
             {
                 return new MemberPath(text, steps);
@@ -58,6 +59,9 @@ internal sealed class MemberPath
         }
     }
 
-    /// <summary>One step of a path: a name, its indices, and the path written up to and including it.</summary>
-    internal sealed record Step(string Name, List<int> Indices, string Written);
+    /// <summary>
+    /// One step of a path: a name, its indices, the path written up to and including it, and up to its name only
+    /// (what the indices index).
+    /// </summary>
+    internal sealed record Step(string Name, List<int> Indices, string Written, string Named);
 }

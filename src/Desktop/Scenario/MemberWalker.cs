@@ -127,7 +127,7 @@ internal sealed class MemberWalker
                 case null:
                     throw new ScenarioFailure($"{written} is null, so it cannot be indexed");
                 case string or not IEnumerable:
-                    throw new ScenarioFailure($"{written} is a {value.GetType().Name}, not an array or a list, so it cannot be indexed");
+                    throw new ScenarioFailure($"{written} ({value.GetType().Name}) is not an array or a list, so it cannot be indexed");
                 case IList list:
                     CheckRange(index, list.Count, written);
                     value = list[index];
@@ -203,11 +203,11 @@ internal sealed class MemberWalker
         {
             if (holder.Target is SceneObject obj && ComponentNamed(obj, step.Name) is { } component)
             {
-                return Index(component, step.Indices, step.Written);
+                return Index(component, step.Indices, step.Named);
             }
             throw UnknownMember(holder, step.Name);
         }
-        return Index(Get(member, holder.TargetFor(member), step.Written), step.Indices, step.Written);
+        return Index(Get(member, holder.TargetFor(member), step.Named), step.Indices, step.Named);
     }
 
     private static Component? ComponentNamed(SceneObject obj, string name)

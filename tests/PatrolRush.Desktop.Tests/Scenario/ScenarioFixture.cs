@@ -75,5 +75,12 @@ internal sealed class ScenarioFixture
     {
         /// <summary>The single error line, or an empty text when the run succeeded.</summary>
         public string Failure => Error.Length == 0 ? "" : string.Join("\n", Error);
+
+        /// <summary>Asserts the run succeeded and printed exactly these lines.</summary>
+        public void Printed(params string[] lines)
+        {
+            Assert.True(Code == 0, $"exit {Code}: {Failure}");
+            Assert.Equal(lines, Output);
+        }
     }
 }
