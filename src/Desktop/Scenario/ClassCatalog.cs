@@ -1,12 +1,13 @@
 using System.Reflection;
 using PatrolRush.Engine.Core;
 using PatrolRush.Game.Common;
+using PatrolRush.Platform;
 
 namespace PatrolRush.Desktop.Scenario;
 
 /// <summary>
 /// The classes a scenario may name: the public classes of the game's assemblies (every loaded assembly named
-/// PatrolRush.*, the engine's and the game's always), by simple or full name. Components are preferred when a
+/// PatrolRush.*, the engine's, the platform's and the game's always), by simple or full name. Components are preferred when a
 /// simple name is shared with another kind of class; two components of one simple name need the full name.
 /// Rebuilt when a name is not found, in case an assembly was loaded since.
 /// </summary>
@@ -20,6 +21,7 @@ internal sealed class ClassCatalog
     {
         Scan(typeof(Component).Assembly);
         Scan(typeof(Panel).Assembly);
+        Scan(PlatformAssembly.Instance);
         ScanLoaded();
     }
 

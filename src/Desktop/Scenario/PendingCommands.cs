@@ -8,11 +8,6 @@ internal static class PendingCommands
 {
     public static void AddTo(List<ScenarioCommand> list)
     {
-        Add(list, "pref", "pref KEY", true, "the preference store");
-        Add(list, "set-pref", "set-pref KEY INT", false, "the preference store");
-        Add(list, "del-pref", "del-pref KEY", false, "the preference store");
-        Add(list, "prefs", "prefs", true, "the preference store");
-        Add(list, "urls", "urls", true, "the application services");
         Add(list, "teleport", "teleport TAG Class", false, "physics");
         Add(list, "ads", "ads fill|throw|autoclose on|off, ads reward|skip|close|state", true, "the simulated ads SDK");
     }

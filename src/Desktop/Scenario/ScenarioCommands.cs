@@ -19,6 +19,7 @@ internal static class ScenarioCommands
         MemberCommands.AddTo(list);
         StateCommands.AddTo(list);
         UiCommands.AddTo(list);
+        PrefCommands.AddTo(list);
         PendingCommands.AddTo(list);
         return list.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
     }

@@ -1,9 +1,10 @@
 using System.Globalization;
+using PatrolRush.Engine.App;
 using PatrolRush.Engine.Logging;
 
 namespace PatrolRush.Desktop.Scenario;
 
-/// <summary>Commands on the world's state: <c>timescale</c>, <c>scene</c> and <c>log</c>.</summary>
+/// <summary>Commands on the world's state: <c>timescale</c>, <c>scene</c>, <c>log</c> and <c>urls</c>.</summary>
 internal static class StateCommands
 {
     public static void AddTo(List<ScenarioCommand> list)
@@ -19,6 +20,24 @@ internal static class StateCommands
             output.Add(s.World.Scenes.CurrentIndex.ToString(CultureInfo.InvariantCulture));
         }));
         list.Add(new("log", "log", true, Log));
+        list.Add(new("urls", "urls", true, Urls));
+    }
+
+    /// <summary>Every web address asked for since the last <c>urls</c>: opened ones bare, others with their outcome.</summary>
+    private static void Urls(ScenarioSession s, CommandArgs a, List<string> output)
+    {
+        a.Need(0);
+        var app = s.World.TryGet<AppServices>() ?? throw new ScenarioFailure("this world has no application services, so no web address is recorded");
+        foreach (var request in app.DrainUrlRequests())
+        {
+            var address = ValueText.Format(request.Address);
+            output.Add(request.Outcome switch
+            {
+                UrlOutcome.Opened => address,
+                UrlOutcome.Refused => $"refused: {address}",
+                _ => $"failed: {address}",
+            });
+        }
     }
 
     /// <summary>Every line logged since the last <c>log</c> command, first line of each entry only.</summary>

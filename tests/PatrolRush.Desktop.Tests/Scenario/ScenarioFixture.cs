@@ -1,7 +1,11 @@
 using PatrolRush.Desktop.Scenario;
 using PatrolRush.Desktop.Tests.Scenario.Scripts;
+using System.Numerics;
+using PatrolRush.Engine.App;
+using PatrolRush.Engine.Bindings;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
+using PatrolRush.Engine.Prefs;
 using PatrolRush.Engine.UI;
 
 namespace PatrolRush.Desktop.Tests.Scenario;
@@ -13,6 +17,8 @@ internal sealed class ScenarioFixture
     {
         Host = new HeadlessHost(w =>
         {
+            w.AddPreferences(PreferenceStore.InMemory());
+            w.AddAppServices(headless: true);
             w.AddUi();
             w.Scenes.Source = new CodeScenes(scenes.Length > 0 ? scenes : [Garage]);
         })
@@ -48,12 +54,50 @@ internal sealed class ScenarioFixture
         spare.laps = 8;
     }
 
+    /// <summary>
+    /// A menu on a 1280 x 720 canvas: Play (adds a lap), Shop (locked), Covered (under an overlay image), two Next
+    /// buttons side by side where the topmost is locked, and Options on a hidden panel.
+    /// </summary>
+    public static void Menu(World w)
+    {
+        var dash = w.CreateObject("Garage").Add<Dashboard>();
+        var canvas = w.CreateObject("Canvas").Add<Canvas>().SceneObject;
+        Placed(w, canvas, "PlayButton", "Play", new Vector2(200, 100), dash);
+        Placed(w, canvas, "ShopButton", "Shop", new Vector2(200, 200), dash).Interactable = false;
+        Placed(w, canvas, "CoveredButton", "Covered", new Vector2(200, 300), dash);
+        var overlay = w.CreateObject("Overlay", canvas);
+        Rect(overlay, new Vector2(200, 300), new Vector2(300, 120));
+        overlay.Add<Image>();
+        Placed(w, canvas, "NextA", "Next", new Vector2(600, 100), dash);
+        Placed(w, canvas, "NextB", "Next", new Vector2(600, 200), dash).Interactable = false;
+        var settings = w.CreateObject("Settings", canvas);
+        Placed(w, settings, "OptionsButton", "Options", new Vector2(600, 300), dash);
+        settings.SetActive(false);
+    }
+
     public static Button Button(World w, SceneObject parent, string name)
     {
         var obj = w.CreateObject(name, parent);
         var button = obj.Add<Button>();
         w.CreateObject("Label", obj).Add<Text>().Value = name;
         return button;
+    }
+
+    private static Button Placed(World w, SceneObject parent, string name, string label, Vector2 centre, Dashboard target)
+    {
+        var button = Button(w, parent, name);
+        button.SceneObject.Find("Label")!.Get<Text>()!.Value = label;
+        Rect(button.SceneObject, centre, new Vector2(200, 80));
+        button.OnClick.Add(OperationBinding.TryCreate(target, nameof(Dashboard.AddLaps), 1, out var error) ?? throw new InvalidOperationException(error));
+        return button;
+    }
+
+    private static void Rect(SceneObject obj, Vector2 centre, Vector2 size)
+    {
+        var rect = obj.Add<UiRect>();
+        rect.AnchorAt(Vector2.Zero);
+        rect.AnchoredPosition = centre;
+        rect.Size = size;
     }
 
     public Result Run(string script) => Run(script, new HeadlessScenarioHost(Host));

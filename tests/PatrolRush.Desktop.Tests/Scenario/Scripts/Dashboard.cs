@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PatrolRush.Engine.App;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Routines;
 using PatrolRush.Engine.UI;
@@ -54,6 +55,8 @@ public sealed class Dashboard : Script
     public void Stall() => throw new InvalidOperationException("engine stalled");
 
     public void Pause() => Time.TimeScale = 0f;
+
+    public void OpenSite(string address) => World.Get<AppServices>().OpenUrl(address);
 
     public IEnumerator Blink()
     {
