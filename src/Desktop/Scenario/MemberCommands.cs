@@ -140,7 +140,7 @@ internal static class MemberCommands
             var names = holder.Type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static)
                 .Where(m => !m.IsSpecialName).Select(m => m.Name);
             var what = MemberWalker.FindMember(holder.Type, last.Name, holder.Written) is not null ? $"; {last.Name} is a field or property, read it with get" : "";
-            throw new ScenarioFailure($"unknown operation '{last.Name}' of {holder.Written} ({holder.Type.Name}){NameHint.Suffix(last.Name, names)}{what}");
+            throw new ScenarioFailure($"unknown operation '{last.Name}' of {holder.Describe()}{NameHint.Suffix(last.Name, names)}{what}");
         }
         var (method, args) = Pick(candidates, argument, a, last.Written);
         var target = holder.TargetFor(method);

@@ -229,7 +229,7 @@ internal sealed class MemberWalker
         {
             names = names.Concat(obj.Components.Select(c => c.GetType().Name));
         }
-        return new ScenarioFailure($"unknown member '{name}' of {holder.Written} ({holder.Type.Name}){NameHint.Suffix(name, names)}");
+        return new ScenarioFailure($"unknown member '{name}' of {holder.Describe()}{NameHint.Suffix(name, names)}");
     }
 
     private static object? Get(MemberInfo member, object? target, string written)
@@ -268,6 +268,9 @@ internal sealed class MemberWalker
         public object? Target { get; } = target;
 
         public string Written { get; } = written ?? classStep!.Written;
+
+        /// <summary>The holder as errors name it: the path written, and its class when the path does not say it.</summary>
+        public string Describe() => Written == Type.Name || Written.EndsWith("." + Type.Name, StringComparison.Ordinal) ? Written : $"{Written} ({Type.Name})";
 
         public object? TargetFor(MemberInfo member) =>
             MemberWalker.IsStatic(member) ? null : Target ?? walker.Instance(Type, classStep!, true);

@@ -58,8 +58,8 @@ public sealed class MemberCommandTests
 
     [Theory]
     [InlineData("get Dashbord.laps", "unknown class 'Dashbord' (did you mean 'Dashboard'?)")]
-    [InlineData("get Dashboard.lapz", "unknown member 'lapz' of Dashboard (Dashboard) (did you mean 'laps'?)")]
-    [InlineData("get Dashboard.beacon.SceneObject.Beacn", "unknown member 'Beacn' of Dashboard.beacon.SceneObject (SceneObject) (did you mean 'Beacon'?)")]
+    [InlineData("get Dashboard.lapz", "unknown member 'lapz' of Dashboard (did you mean 'laps'?)")]
+    [InlineData("get Dashboard.beacon.SceneObject.Beacn", "unknown member 'Beacn' of Dashboard.beacon.SceneObject (did you mean 'Beacon'?)")]
     [InlineData("get Dashboard[2].laps", "Dashboard[2] is out of range: there are 2 live scripts of class Dashboard")]
     [InlineData("get Dashboard.levelBtns[5].interactable", "index 5 is out of range: Dashboard.levelBtns has 2 items")]
     [InlineData("get Dashboard.laps[0]", "Dashboard.laps (Int32) is not an array or a list, so it cannot be indexed")]
@@ -131,8 +131,8 @@ public sealed class MemberCommandTests
     }
 
     [Theory]
-    [InlineData("call Dashboard.Honkk", "unknown operation 'Honkk' of Dashboard (Dashboard) (did you mean 'Honk'?)")]
-    [InlineData("call Dashboard.laps", "unknown operation 'laps' of Dashboard (Dashboard); laps is a field or property, read it with get")]
+    [InlineData("call Dashboard.Honkk", "unknown operation 'Honkk' of Dashboard (did you mean 'Honk'?)")]
+    [InlineData("call Dashboard.laps", "unknown operation 'laps' of Dashboard; laps is a field or property, read it with get")]
     [InlineData("call Dashboard.AddLaps", "bad argument: Dashboard.AddLaps needs an argument (takes a whole number); usage: call Class.Operation [ARGUMENT]")]
     [InlineData("call Dashboard.AddLaps two", "bad argument: Dashboard.AddLaps cannot take 'two' (takes a whole number)")]
     [InlineData("call Dashboard.Honk 3", "bad argument: Dashboard.Honk cannot take '3' (takes no argument)")]

@@ -50,7 +50,7 @@ public sealed class RunnerTests
     [InlineData("expect frames 1 == 0", "'frames' is not a query, so expect cannot check it; queries: active, ads, buttons, call")]
     [InlineData("expect get Dashboard.laps", "bad argument: '==' is missing; usage: expect QUERY... == VALUE")]
     [InlineData("expect == 3", "bad argument: the query is missing; usage: expect QUERY... == VALUE")]
-    [InlineData("expect get Dashboard.lapz == 3", "unknown member 'lapz' of Dashboard (Dashboard) (did you mean 'laps'?)")]
+    [InlineData("expect get Dashboard.lapz == 3", "unknown member 'lapz' of Dashboard (did you mean 'laps'?)")]
     [InlineData("exepct scene == 0", "unknown command 'exepct' (did you mean 'expect'?)")]
     public void Expect_fails_with_what_it_got(string line, string message)
     {
