@@ -1,5 +1,3 @@
-using PatrolRush.Engine.Core;
-
 namespace PatrolRush.Desktop.Scenario;
 
 /// <summary>
@@ -102,10 +100,10 @@ public sealed class ScenarioRunner
         {
             throw new ScenarioFailure($"bad argument: {(eq < 0 ? "'==' is missing" : "the query is missing")}; usage: {ScenarioCommands.ExpectUsage}");
         }
-        var query = Find(words[1].Value);
-        if (!query.IsQuery)
+        var query = words[1].Value == "expect" ? null : Find(words[1].Value);
+        if (query is not { IsQuery: true })
         {
-            throw new ScenarioFailure($"'{query.Name}' is not a query, so expect cannot check it; queries: {string.Join(", ", ScenarioCommands.Queries)}");
+            throw new ScenarioFailure($"'{words[1].Value}' is not a query, so expect cannot check it; queries: {string.Join(", ", ScenarioCommands.Queries)}");
         }
         var expected = Expected(line, words, eq, commentStart);
         var got = new List<string>();
