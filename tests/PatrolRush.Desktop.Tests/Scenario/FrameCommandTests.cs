@@ -13,7 +13,7 @@ public sealed class FrameCommandTests
     {
         var fixture = Streets();
 
-        var result = fixture.Run("load 1\nscene\nget Beacon.starts\nget Beacon.updates\nframes 3\nget Beacon.updates");
+        var result = fixture.Run("load 1\nscene\nget TestBeacon.starts\nget TestBeacon.updates\nframes 3\nget TestBeacon.updates");
 
         result.Printed("1", "1", "1", "4");
         Assert.Equal(2, fixture.Host.Frames - 3);
@@ -25,10 +25,10 @@ public sealed class FrameCommandTests
     [InlineData("wait 0.5", 30)]
     [InlineData("wait 0.01", 1)]
     [InlineData("wait 0", 0)]
-    [InlineData("call Dashboard.Pause\nwait 1", 60)]
+    [InlineData("call TestDashboard.Pause\nwait 1", 60)]
     public void Frames_and_wait_run_frames_of_a_sixtieth_of_a_second(string script, int frames)
     {
-        var result = new ScenarioFixture().Run($"{script}\nget Dashboard.Updates");
+        var result = new ScenarioFixture().Run($"{script}\nget TestDashboard.Updates");
 
         result.Printed(frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -41,7 +41,7 @@ public sealed class FrameCommandTests
     [InlineData("frames", "bad argument: missing argument; usage: frames N")]
     [InlineData("wait soon", "bad argument: seconds must be a number of 0 or more, not 'soon'; usage: wait SECONDS")]
     [InlineData("wait -2", "bad argument: seconds must be a number of 0 or more, not '-2'")]
-    [InlineData("load 1\nset Stalling.armed true\nframes 5", "frame 3: Street/Pump: Stalling.Update threw InvalidOperationException: fuel pump failed")]
+    [InlineData("load 1\nset TestPump.armed true\nframes 5", "frame 3: Street/Pump: TestPump.Update threw InvalidOperationException: fuel pump failed")]
     public void Frame_commands_name_what_is_wrong(string script, string message)
     {
         var lines = script.Split('\n').Length;
@@ -59,7 +59,7 @@ public sealed class FrameCommandTests
         var autopilot = new FakeAutopilot(fixture.World);
         fixture.World.Register<IAutopilotDriver>(autopilot);
 
-        fixture.Run("frames 2\ndrive 0.5\nget Dashboard.Updates").Printed("32");
+        fixture.Run("frames 2\ndrive 0.5\nget TestDashboard.Updates").Printed("32");
 
         Assert.Equal((2, 32), (autopilot.EngagedAt, autopilot.DisengagedAt));
     }

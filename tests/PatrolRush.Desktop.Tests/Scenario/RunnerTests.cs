@@ -20,38 +20,38 @@ public sealed class RunnerTests
     {
         var fixture = new ScenarioFixture();
 
-        var result = fixture.Run("get Dashboard.laps\n\n# a comment\nlod 1\nset Dashboard.laps 9\nget Dashboard.laps");
+        var result = fixture.Run("get TestDashboard.laps\n\n# a comment\nlod 1\nset TestDashboard.laps 9\nget TestDashboard.laps");
 
         Assert.Equal(1, result.Code);
         Assert.Equal(["3"], result.Output);
         Assert.Equal(["scenario:4: unknown command 'lod' (did you mean 'load'?)"], result.Error);
-        Assert.Equal(3, fixture.Script<Scripts.Dashboard>().laps);
+        Assert.Equal(3, fixture.Script<Scripts.TestDashboard>().laps);
     }
 
     [Theory]
-    [InlineData("expect get Dashboard.label == \"Level 5\"")]
-    [InlineData("expect get Dashboard.label == Level 5")]
-    [InlineData("expect get Dashboard.label ==    Level 5    # trailing note")]
-    [InlineData("expect get Dashboard.title == 'Patrol'")]
-    [InlineData("expect call Dashboard.Sum == 12")]
+    [InlineData("expect get TestDashboard.label == \"Level 5\"")]
+    [InlineData("expect get TestDashboard.label == Level 5")]
+    [InlineData("expect get TestDashboard.label ==    Level 5    # trailing note")]
+    [InlineData("expect get TestDashboard.title == 'Patrol'")]
+    [InlineData("expect call TestDashboard.Sum == 12")]
     [InlineData("expect scene == 0")]
     [InlineData("expect log ==")]
-    [InlineData("expect get Dashboard.missing == null")]
-    [InlineData("set Dashboard.title \"a == b\"\nexpect get Dashboard.title == a == b")]
+    [InlineData("expect get TestDashboard.missing == null")]
+    [InlineData("set TestDashboard.title \"a == b\"\nexpect get TestDashboard.title == a == b")]
     public void Expect_passes_when_the_query_prints_the_value(string script)
     {
         new ScenarioFixture().Run(script).Printed();
     }
 
     [Theory]
-    [InlineData("expect get Dashboard.laps == 4", "expected \"4\", got \"3\"")]
-    [InlineData("expect get Dashboard.label == \"Level 6\"", "expected \"Level 6\", got \"Level 5\"")]
+    [InlineData("expect get TestDashboard.laps == 4", "expected \"4\", got \"3\"")]
+    [InlineData("expect get TestDashboard.label == \"Level 6\"", "expected \"Level 6\", got \"Level 5\"")]
     [InlineData("expect buttons == Level1", "expect: 'buttons' printed 2 lines; expect checks a query that prints one")]
     [InlineData("expect frames 1 == 0", "'frames' is not a query, so expect cannot check it; queries: active, ads, buttons, call")]
     [InlineData("expect expect scene == 0 == 0", "'expect' is not a query, so expect cannot check it")]
-    [InlineData("expect get Dashboard.laps", "bad argument: '==' is missing; usage: expect QUERY... == VALUE")]
+    [InlineData("expect get TestDashboard.laps", "bad argument: '==' is missing; usage: expect QUERY... == VALUE")]
     [InlineData("expect == 3", "bad argument: the query is missing; usage: expect QUERY... == VALUE")]
-    [InlineData("expect get Dashboard.lapz == 3", "unknown member 'lapz' of Dashboard (did you mean 'laps'?)")]
+    [InlineData("expect get TestDashboard.lapz == 3", "unknown member 'lapz' of TestDashboard (did you mean 'laps'?)")]
     [InlineData("exepct scene == 0", "unknown command 'exepct' (did you mean 'expect'?)")]
     public void Expect_fails_with_what_it_got(string line, string message)
     {
@@ -66,13 +66,13 @@ public sealed class RunnerTests
     {
         var fixture = new ScenarioFixture();
         using var dir = new TempDir();
-        File.WriteAllText(dir.File("smoke.scenario"), "frames 2\nexpect get Dashboard.Updates == 2\nget Dashboard.title\n");
+        File.WriteAllText(dir.File("smoke.scenario"), "frames 2\nexpect get TestDashboard.Updates == 2\nget TestDashboard.title\n");
         var output = new StringWriter();
         var error = new StringWriter();
         var host = new HeadlessScenarioHost(fixture.Host);
 
         var fromFile = ScenarioRunner.Run(dir.File("smoke.scenario"), host, output, error);
-        var fromInput = ScenarioRunner.Run("-", host, output, error, new StringReader("get Dashboard.Updates\nget Dashboard.nope\n"));
+        var fromInput = ScenarioRunner.Run("-", host, output, error, new StringReader("get TestDashboard.Updates\nget TestDashboard.nope\n"));
 
         Assert.Equal((0, 1), (fromFile, fromInput));
         Assert.Equal("Patrol\n2\n", output.ToString());

@@ -34,23 +34,23 @@ internal sealed class ScenarioFixture
     public World World => Host.World;
 
     /// <summary>
-    /// The standard scene: Garage with a Dashboard whose label reads "Level 5", a hidden Panel, a beacon and two
-    /// level buttons; a second Dashboard on Garage/Spare.
+    /// The standard scene: Garage with a TestDashboard whose label reads "Level 5", a hidden Panel, a beacon and two
+    /// level buttons; a second TestDashboard on Garage/Spare.
     /// </summary>
     public static void Garage(World w)
     {
         var garage = w.CreateObject("Garage");
-        var dash = garage.Add<Dashboard>();
+        var dash = garage.Add<TestDashboard>();
         var title = w.CreateObject("Title", garage).Add<Text>();
         title.Value = "Level 5";
         dash.label = title;
         dash.panel = w.CreateObject("Panel", garage);
         dash.panel.SetActive(false);
-        dash.beacon = w.CreateObject("Beacon", garage).Add<Beacon>();
+        dash.beacon = w.CreateObject("TestBeacon", garage).Add<TestBeacon>();
         var canvas = w.CreateObject("Canvas").Add<Canvas>();
         dash.levelBtns = [Button(w, canvas.SceneObject, "Level1"), Button(w, canvas.SceneObject, "Level2")];
         dash.levelBtns[1].Interactable = false;
-        var spare = w.CreateObject("Spare", garage).Add<Dashboard>();
+        var spare = w.CreateObject("Spare", garage).Add<TestDashboard>();
         spare.laps = 8;
     }
 
@@ -60,7 +60,7 @@ internal sealed class ScenarioFixture
     /// </summary>
     public static void Menu(World w)
     {
-        var dash = w.CreateObject("Garage").Add<Dashboard>();
+        var dash = w.CreateObject("Garage").Add<TestDashboard>();
         var canvas = w.CreateObject("Canvas").Add<Canvas>().SceneObject;
         Placed(w, canvas, "PlayButton", "Play", new Vector2(200, 100), dash);
         Placed(w, canvas, "ShopButton", "Shop", new Vector2(200, 200), dash).Interactable = false;
@@ -83,12 +83,12 @@ internal sealed class ScenarioFixture
         return button;
     }
 
-    private static Button Placed(World w, SceneObject parent, string name, string label, Vector2 centre, Dashboard target)
+    private static Button Placed(World w, SceneObject parent, string name, string label, Vector2 centre, TestDashboard target)
     {
         var button = Button(w, parent, name);
         button.SceneObject.Find("Label")!.Get<Text>()!.Value = label;
         Rect(button.SceneObject, centre, new Vector2(200, 80));
-        button.OnClick.Add(OperationBinding.TryCreate(target, nameof(Dashboard.AddLaps), 1, out var error) ?? throw new InvalidOperationException(error));
+        button.OnClick.Add(OperationBinding.TryCreate(target, nameof(TestDashboard.AddLaps), 1, out var error) ?? throw new InvalidOperationException(error));
         return button;
     }
 

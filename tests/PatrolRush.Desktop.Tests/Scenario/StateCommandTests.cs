@@ -6,7 +6,7 @@ public sealed class StateCommandTests
     public void Timescale_and_scene_print_the_clock_and_the_build_index()
     {
         new ScenarioFixture(ScenarioFixture.Garage, Scripts.Street.Build)
-            .Run("timescale\nscene\ncall Dashboard.Pause\ntimescale\nload 1\nscene")
+            .Run("timescale\nscene\ncall TestDashboard.Pause\ntimescale\nload 1\nscene")
             .Printed("1", "0", "0", "1");
     }
 
@@ -17,12 +17,12 @@ public sealed class StateCommandTests
         fixture.World.Log.Info("before the run");
 
         var result = fixture.Run(string.Join('\n',
-            "call Dashboard.Honk",
-            "call Dashboard.Honk",
-            "call Dashboard.beacon.Flash",
+            "call TestDashboard.Honk",
+            "call TestDashboard.Honk",
+            "call TestDashboard.beacon.Flash",
             "log",
             "log",
-            "call Dashboard.Honk",
+            "call TestDashboard.Honk",
             "log"));
 
         result.Printed("info: before the run", "info: honk", "info: honk", "warning: flash blue", "info: honk");
@@ -34,19 +34,19 @@ public sealed class StateCommandTests
         var fixture = new ScenarioFixture(Scripts.Street.Build);
         fixture.Host.Strict = false;
 
-        fixture.Run("set Stalling.armed true\nframes 1\nset Stalling.armed false\nlog").Printed(
-            "error: Street/Pump: Stalling.Update threw InvalidOperationException: fuel pump failed");
+        fixture.Run("set TestPump.armed true\nframes 1\nset TestPump.armed false\nlog").Printed(
+            "error: Street/Pump: TestPump.Update threw InvalidOperationException: fuel pump failed");
     }
 
     [Fact]
     public void Urls_prints_the_addresses_asked_for_since_the_last_urls()
     {
         new ScenarioFixture().Run(string.Join('\n',
-            "call Dashboard.OpenSite https://example.com/privacy",
-            "call Dashboard.OpenSite 'javascript:alert(1)'",
+            "call TestDashboard.OpenSite https://example.com/privacy",
+            "call TestDashboard.OpenSite 'javascript:alert(1)'",
             "urls",
             "urls",
-            "call Dashboard.OpenSite http://example.org/store",
+            "call TestDashboard.OpenSite http://example.org/store",
             "urls")).Printed(
                 "https://example.com/privacy",
                 "refused: javascript:alert(1)",

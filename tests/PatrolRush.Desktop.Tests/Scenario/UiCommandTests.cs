@@ -22,12 +22,12 @@ public sealed class UiCommandTests
     [InlineData("click Canvas/PlayButton", "4")]
     [InlineData("click Play\nclick Play", "5")]
     [InlineData("click Next", "4")]
-    [InlineData("call Dashboard.Pause\nclick Play", "4")]
+    [InlineData("call TestDashboard.Pause\nclick Play", "4")]
     public void Click_presses_and_releases_over_the_button_a_player_means(string script, string laps)
     {
         var fixture = Menu();
 
-        var result = fixture.Run($"{script}\nget Dashboard.laps");
+        var result = fixture.Run($"{script}\nget TestDashboard.laps");
 
         result.Printed(laps);
     }
@@ -37,7 +37,7 @@ public sealed class UiCommandTests
     {
         var fixture = Menu();
 
-        fixture.Run("click Play\nget Dashboard.Updates\nframes 1").Printed("2");
+        fixture.Run("click Play\nget TestDashboard.Updates\nframes 1").Printed("2");
 
         Assert.False(fixture.World.Get<Engine.Input.InputSystem>().Pointer.Present);
         Assert.Null(fixture.World.Get<Engine.UI.UiSystem>().Pressed);
@@ -57,6 +57,6 @@ public sealed class UiCommandTests
 
         Assert.Equal(1, result.Code);
         Assert.Equal($"scenario:2: {message}", result.Failure);
-        Assert.Equal(3, fixture.Script<Scripts.Dashboard>().laps);
+        Assert.Equal(3, fixture.Script<Scripts.TestDashboard>().laps);
     }
 }

@@ -7,8 +7,8 @@ internal static class Street
     public static void Build(Engine.Core.World w)
     {
         var street = w.CreateObject("Street");
-        street.Add<Beacon>();
-        w.CreateObject("Pump", street).Add<Stalling>();
+        street.Add<TestBeacon>();
+        w.CreateObject("Pump", street).Add<TestPump>();
     }
 
     public static void Broken(Engine.Core.World w) => throw new InvalidOperationException("missing prefab 'Barrier'");

@@ -3,7 +3,7 @@ using PatrolRush.Engine.Core;
 namespace PatrolRush.Desktop.Tests.Scenario.Scripts;
 
 /// <summary>Counts its hooks, so tests see which frames ran.</summary>
-public sealed class Beacon : Script
+public sealed class TestBeacon : Script
 {
     public int starts;
     public int updates;

@@ -3,7 +3,7 @@ using PatrolRush.Engine.Core;
 namespace PatrolRush.Desktop.Tests.Scenario.Scripts;
 
 /// <summary>Throws from Update once armed, to show how a failing frame ends a scenario.</summary>
-public sealed class Stalling : Script
+public sealed class TestPump : Script
 {
     public bool armed;
 

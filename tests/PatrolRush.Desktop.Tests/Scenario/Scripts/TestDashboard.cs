@@ -15,9 +15,9 @@ public enum Gear
 }
 
 /// <summary>A script with one member of every kind the scenario commands read, write and call.</summary>
-public sealed class Dashboard : Script
+public sealed class TestDashboard : Script
 {
-    public static readonly ClassWide<Dashboard> instance = new();
+    public static readonly ClassWide<TestDashboard> instance = new();
     public const int MaxLaps = 99;
 
     public int laps = 3;
@@ -32,7 +32,7 @@ public sealed class Dashboard : Script
     public Button[] levelBtns = [];
     public List<int> scores = [4, 5];
     public SceneObject? missing;
-    public Beacon? beacon;
+    public TestBeacon? beacon;
 
     public int Updates { get; private set; }
 
