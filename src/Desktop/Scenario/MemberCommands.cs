@@ -19,7 +19,7 @@ internal static class MemberCommands
         list.Add(new("active", "active Class[.member]", true, static (s, a, output) =>
         {
             a.Need(1);
-            var obj = ObjectOf(s, a[0], out var destroyed);
+            var obj = s.Walker.ObjectAt(a[0], out var destroyed);
             output.Add(!destroyed && obj.ActiveInHierarchy ? "true" : "false");
         }));
         list.Add(new("show", "show Class.member", false, static (s, a, _) => SetActive(s, a, true)));
@@ -29,28 +29,12 @@ internal static class MemberCommands
     private static void SetActive(ScenarioSession s, CommandArgs a, bool value)
     {
         a.Need(1);
-        var obj = ObjectOf(s, a[0], out var destroyed);
+        var obj = s.Walker.ObjectAt(a[0], out var destroyed);
         if (destroyed)
         {
             throw new ScenarioFailure($"{a[0]} references '{obj.Path}', which has been destroyed");
         }
         obj.SetActive(value);
-    }
-
-    /// <summary>The object a path references: an object, a component's or a transform's object.</summary>
-    private static SceneObject ObjectOf(ScenarioSession s, string text, out bool destroyed)
-    {
-        var value = ValueText.Slot(s.Walker.Read(MemberPath.Parse(text)));
-        var obj = value switch
-        {
-            SceneObject o => o,
-            Component c => c.SceneObject,
-            Transform t => t.SceneObject,
-            null => throw new ScenarioFailure($"{text} is null: it references no object"),
-            _ => throw new ScenarioFailure($"{text} ({value.GetType().Name}) is not an object or a component"),
-        };
-        destroyed = obj.IsDestroyed || value is Component { IsDestroyed: true };
-        return obj;
     }
 
     private static void Set(ScenarioSession s, CommandArgs a, List<string> output)

@@ -58,6 +58,25 @@ internal sealed class MemberWalker
         return holder;
     }
 
+    /// <summary>
+    /// The object a path references: an object, a component's or a transform's object; a script's own object for a
+    /// path that is only a class. <paramref name="destroyed"/> tells whether it has been destroyed since.
+    /// </summary>
+    public SceneObject ObjectAt(string text, out bool destroyed)
+    {
+        var value = ValueText.Slot(Read(MemberPath.Parse(text)));
+        var obj = value switch
+        {
+            SceneObject o => o,
+            Component c => c.SceneObject,
+            Transform t => t.SceneObject,
+            null => throw new ScenarioFailure($"{text} is null: it references no object"),
+            _ => throw new ScenarioFailure($"{text} ({value.GetType().Name}) is not an object or a component"),
+        };
+        destroyed = obj.IsDestroyed || value is Component { IsDestroyed: true };
+        return obj;
+    }
+
     /// <summary>The live scripts of a class in hierarchy order, the current scene's first, then the survivors'.</summary>
     public List<Component> LiveScripts(Type type)
     {

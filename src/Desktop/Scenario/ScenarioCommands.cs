@@ -20,7 +20,8 @@ internal static class ScenarioCommands
         StateCommands.AddTo(list);
         UiCommands.AddTo(list);
         PrefCommands.AddTo(list);
-        PendingCommands.AddTo(list);
+        PhysicsCommands.AddTo(list);
+        AdsCommands.AddTo(list);
         return list.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
     }
 }

@@ -5,8 +5,10 @@ using PatrolRush.Engine.App;
 using PatrolRush.Engine.Bindings;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
+using PatrolRush.Engine.Physics;
 using PatrolRush.Engine.Prefs;
 using PatrolRush.Engine.UI;
+using PatrolRush.Platform.Ads;
 
 namespace PatrolRush.Desktop.Tests.Scenario;
 
@@ -14,11 +16,21 @@ namespace PatrolRush.Desktop.Tests.Scenario;
 internal sealed class ScenarioFixture
 {
     public ScenarioFixture(params Action<World>[] scenes)
+        : this(true, scenes)
+    {
+    }
+
+    private ScenarioFixture(bool full, Action<World>[] scenes)
     {
         Host = new HeadlessHost(w =>
         {
-            w.AddPreferences(PreferenceStore.InMemory());
-            w.AddAppServices(headless: true);
+            if (full)
+            {
+                w.AddPreferences(PreferenceStore.InMemory());
+                w.AddAppServices(headless: true);
+                w.AddPhysics();
+                w.AddSimulatedAds();
+            }
             w.AddUi();
             w.Scenes.Source = new CodeScenes(scenes.Length > 0 ? scenes : [Garage]);
         })
@@ -28,6 +40,9 @@ internal sealed class ScenarioFixture
             World.Scenes.LoadNow(0);
         }
     }
+
+    /// <summary>A world with nothing but the UI: no prefs, app services, physics or ads.</summary>
+    public static ScenarioFixture Bare(params Action<World>[] scenes) => new(false, scenes);
 
     public HeadlessHost Host { get; }
 

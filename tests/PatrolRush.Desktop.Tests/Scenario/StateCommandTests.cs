@@ -74,8 +74,6 @@ public sealed class StateCommandTests
     [InlineData("pref", "bad argument: missing argument; usage: pref KEY")]
     [InlineData("prefs all", "bad argument: unexpected argument 'all'; usage: prefs")]
     [InlineData("scene 1", "bad argument: unexpected argument '1'; usage: scene")]
-    [InlineData("teleport car Finish", "teleport needs physics, which this build does not have yet")]
-    [InlineData("ads state", "ads needs the simulated ads SDK, which this build does not have yet")]
     public void State_commands_name_what_is_wrong(string line, string message)
     {
         var result = new ScenarioFixture().Run("timescale\n" + line);
