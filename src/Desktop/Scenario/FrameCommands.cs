@@ -1,3 +1,4 @@
+using PatrolRush.Engine.Hosting;
 namespace PatrolRush.Desktop.Scenario;
 
 /// <summary>Commands that run frames: <c>load</c>, <c>frames</c>, <c>wait</c>, <c>drive</c>, and <c>screenshot</c>.</summary>

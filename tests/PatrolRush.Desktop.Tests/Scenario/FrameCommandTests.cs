@@ -1,3 +1,4 @@
+using PatrolRush.Engine.Hosting;
 using PatrolRush.Desktop.Scenario;
 using PatrolRush.Desktop.Tests.Scenario.Scripts;
 using PatrolRush.Testing;

@@ -1,3 +1,4 @@
+using PatrolRush.Engine.Hosting;
 using PatrolRush.Desktop.Scenario;
 using PatrolRush.Engine.Core;
 

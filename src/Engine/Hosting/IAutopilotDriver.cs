@@ -1,4 +1,4 @@
-namespace PatrolRush.Desktop.Scenario;
+namespace PatrolRush.Engine.Hosting;
 
 /// <summary>
 /// The autopilot as the <c>drive</c> command uses it, registered as a world service
