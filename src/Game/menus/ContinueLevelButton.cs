@@ -26,8 +26,13 @@ public sealed class ContinueLevelButton : Script
 
     private int shownLevel = int.MinValue;
 
+    /// <summary>On showing: right from the first drawn frame.</summary>
+    protected override void OnEnable() => Follow();
+
     /// <summary>After the level selection's update: follows the key and the buttons.</summary>
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
     {
         var next = PrefStore.GetInt(ProgressKey);
         var playable = next >= 0 && next < LevelButtons.Length && LevelButtons[next] is { Interactable: true };

@@ -4,6 +4,7 @@ using PatrolRush.Engine.Hosting;
 using PatrolRush.Engine.Input;
 using PatrolRush.Engine.Prefs;
 using PatrolRush.Engine.UI;
+using PatrolRush.Game.Common;
 using PatrolRush.Platform.Ads;
 using PatrolRush.Testing;
 
@@ -61,6 +62,22 @@ internal sealed class MenuRig : IDisposable
 
     public void Frame(int count = 1) => Host.Frame(count);
 
+    /// <summary>Comes back to the main menu as a mode does: the scene is loaded anew and its first frame runs.</summary>
+    public void Return() => Host.Load(0);
+
+    /// <summary>The first frame of the menu for start 0, a return to the menu for every later start.</summary>
+    public void StartOrReturn(int start)
+    {
+        if (start == 0)
+        {
+            Frame();
+        }
+        else
+        {
+            Return();
+        }
+    }
+
     public void Seconds(double seconds) => Host.Seconds(seconds);
 
     public SceneObject Object(string path) =>
@@ -111,6 +128,27 @@ internal sealed class MenuRig : IDisposable
 
     /// <summary>The labels of the visible buttons a player can press now.</summary>
     public List<string> Clickable() => Ui.ListButtons().Where(b => b.Clickable && !b.Covered).Select(b => b.Label).ToList();
+
+    /// <summary>Every saved key and every panel's shown state, for "nothing else changed" checks.</summary>
+    public string State()
+    {
+        var keys = Prefs.Keys.OrderBy(k => k, StringComparer.Ordinal).Select(k => $"{k}={Prefs.GetInt(k)}");
+        var panels = World.FindComponents<Panel>(includeHidden: true).Select(p => $"{p.SceneObject.Path}:{(p.IsShown ? "shown" : "hidden")}");
+        return string.Join("\n", keys.Concat(panels));
+    }
+
+    /// <summary>The panels on screen now.</summary>
+    public List<string> ShownPanels() =>
+        World.FindComponents<Panel>().Select(p => p.SceneObject.Path).ToList();
+
+    /// <summary>Runs frames until just before and then just after <paramref name="seconds"/> of game time from now.</summary>
+    public void SecondsAround(double seconds, Action justBefore)
+    {
+        var start = World.Time.Time;
+        Host.RunUntil(() => World.Time.Time - start >= seconds - 0.05, 100_000, "the time before the wait ends");
+        justBefore();
+        Host.RunUntil(() => World.Time.Time - start >= seconds + (2 * HeadlessHost.FrameSeconds), 100, "the end of the wait");
+    }
 
     public void Dispose() => Host.Dispose();
 }
