@@ -39,6 +39,9 @@ internal sealed record DesktopOptions
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
 
+    /// <summary>Play the built-in demo scene instead of the game's scenes.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Multisample anti-aliasing (4x) in the window.</summary>
     public bool Msaa { get; init; } = true;
 

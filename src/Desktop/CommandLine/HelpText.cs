@@ -18,7 +18,8 @@ internal static class HelpText
           --fps N                     Frame cap (default 60; 0 runs uncapped).
           --no-msaa                   Turn off 4x multisample anti-aliasing (faster on software GL).
           --scene N                   Build index of the first scene (default 0, the main menu).
-          --data-dir DIR              Keep saves, screenshots and the log in DIR instead of the user's data folder.
+          --demo                      Play the built-in demo track instead of the game's scenes.
+          --data-dir DIR              Keep saves and screenshots in DIR instead of the user's data folder.
           --screenshot-after N FILE   Save a PNG of frame N to FILE and quit.
           --bench-render FRAMES       Time the renderer against a bare raylib loop over the same meshes and print both.
           --headless                  Run without a window or sound, in fixed 1/60 s frames.

@@ -12,7 +12,7 @@ internal static class OptionsParser
     private static readonly string[] Known =
     [
         "--help", "-h", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height",
-        "--fps", "--scene", "--screenshot-after", "--no-msaa", "--frames", "--bench-render",
+        "--fps", "--scene", "--screenshot-after", "--no-msaa", "--frames", "--bench-render", "--demo",
     ];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> on the first mistake.</summary>
@@ -57,6 +57,7 @@ internal static class OptionsParser
                 "--fullscreen" => o with { Fullscreen = true },
                 "--windowed" => o with { Fullscreen = false },
                 "--no-msaa" => o with { Msaa = false },
+                "--demo" => o with { Demo = true },
                 "--scenario" => o with { ScenarioFile = cursor.Text("FILE") },
                 "--data-dir" => o with { DataDir = cursor.Text("DIR") },
                 "--width" => o with { Width = cursor.Int("N", 320, 16384) },

@@ -9,8 +9,11 @@ namespace PatrolRush.Desktop.Devices;
 /// </summary>
 internal sealed class KeyboardAxes(IDeviceState keys) : IAxisSource
 {
+    /// <summary>Off while the window is not focused: keys let go elsewhere must not stay held here.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <inheritdoc />
-    public AxisReading Read(string axis) => axis switch
+    public AxisReading Read(string axis) => !Enabled ? AxisReading.None : axis switch
     {
         "Horizontal" => Pair(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A),
         "Vertical" => Pair(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S),

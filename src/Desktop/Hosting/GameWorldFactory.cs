@@ -1,0 +1,30 @@
+using PatrolRush.Desktop.CommandLine;
+using PatrolRush.Desktop.Demo;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.UI;
+using PatrolRush.Game;
+
+namespace PatrolRush.Desktop.Hosting;
+
+/// <summary>
+/// Builds the world both hosts run: the game's own composition root, plus what only the desktop decides (the
+/// window's screen, and the built-in demo scene when <c>--demo</c> asks for it).
+/// </summary>
+internal static class GameWorldFactory
+{
+    /// <summary>Configures <paramref name="world"/> for the options; <paramref name="screen"/> is the window's (null headless).</summary>
+    public static void Configure(World world, DesktopOptions options, ContentFiles content, Screen? screen)
+    {
+        GameSetup.Configure(world, new GameOptions
+        {
+            ContentRoot = content.Root,
+            DataDir = options.DataDir,
+            Headless = options.Headless,
+            Screen = screen,
+        });
+        if (options.Demo)
+        {
+            world.Scenes.Source = new DemoScenes();
+        }
+    }
+}
