@@ -9,7 +9,8 @@ namespace PatrolRush.Desktop.CommandLine;
 /// </summary>
 internal static class OptionsParser
 {
-    private static readonly string[] Known =
+    /// <summary>Every option the parser accepts.</summary>
+    internal static readonly string[] Known =
     [
         "--help", "-h", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height",
         "--fps", "--scene", "--screenshot-after", "--no-msaa", "--frames", "--bench-render", "--demo",

@@ -33,6 +33,19 @@ internal sealed class ImageTextures : IDisposable
         return texture;
     }
 
+    /// <summary>Whether <paramref name="texture"/> is one of these images (and so released here, not by its user).</summary>
+    public bool Owns(Texture2D texture)
+    {
+        foreach (var t in loaded.Values)
+        {
+            if (t is { } mine && mine.Id == texture.Id)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {

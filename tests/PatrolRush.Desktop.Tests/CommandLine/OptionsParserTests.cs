@@ -64,7 +64,7 @@ public sealed class OptionsParserTests
     [Fact]
     public void Help_text_lists_every_option_the_parser_knows()
     {
-        foreach (var option in (string[])["--help", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height", "--fps", "--scene", "--screenshot-after", "--no-msaa", "--frames", "--bench-render"])
+        foreach (var option in OptionsParser.Known)
         {
             Assert.Contains(option, HelpText.Usage, StringComparison.Ordinal);
             var args = option switch
