@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolRush.Engine.Bindings;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.UI;
 
@@ -34,6 +35,33 @@ internal static class DemoTrack
         var pause = Button(world, canvas, "Pause", "II", new Vector2(1f, 0f), new Vector2(-60, 60), new Vector2(72, 72), new Color(0.1f, 0.14f, 0.2f, 0.75f), circle: true);
         pause.SceneObject.Get<Image>()!.Sprite!.OutlineWidth = 3;
         Button(world, canvas, "Drive", "DRIVE", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(300, 84), new Color(0.98f, 0.74f, 0.16f), circle: false);
+        BuildAdsRow(world, canvas);
+    }
+
+    private static void BuildAdsRow(World world, SceneObject canvas)
+    {
+        var ads = world.CreateObject("AdsPlayground", canvas).Add<DemoAds>();
+        (string Name, string Label, string Op)[] buttons =
+        [
+            ("Banner", "Banner", nameof(DemoAds.ToggleBanner)),
+            ("Rectangle", "Rectangle", nameof(DemoAds.ToggleRectangle)),
+            ("Interstitial", "Interstitial", nameof(DemoAds.ShowInterstitial)),
+            ("Rewarded", "Rewarded", nameof(DemoAds.ShowRewarded)),
+            ("AppOpen", "App open", nameof(DemoAds.ShowAppOpen)),
+            ("Inspector", "Inspector", nameof(DemoAds.OpenInspector)),
+            ("Consent", "Consent", nameof(DemoAds.AskConsent)),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var b = Button(world, canvas, buttons[i].Name, buttons[i].Label, new Vector2(0f, 0f), new Vector2(90, 200 + (i * 52)), new Vector2(150, 42), new Color(1f, 1f, 1f, 0.88f), circle: false);
+            b.SceneObject.Get<Image>()!.Sprite!.CornerRadius = 12;
+            b.SceneObject.Get<Image>()!.Sprite!.OutlineWidth = 0;
+            var label = b.SceneObject.GetInChildren<Text>()!;
+            label.FontSize = 20;
+            label.Color = new Color(0.1f, 0.13f, 0.2f);
+            var binding = OperationBinding.TryCreate(ads, buttons[i].Op, null, out var error) ?? throw new InvalidOperationException(error);
+            b.OnClick.Add(binding);
+        }
     }
 
     private static Button Button(World world, SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool circle)

@@ -58,6 +58,7 @@ internal sealed partial class WindowHost : IDisposable
         fonts = new FontLibrary(new FontLocator());
         images = new ImageTextures(content, world.Log);
         uiDrawer = new UiDrawer(fonts, images);
+        CreateDrawing();
         if (fonts.RegularPath is null)
         {
             world.Log.Warning("No TrueType sans font was found (fontconfig, DejaVu, Noto, Liberation): texts use raylib's pixel font.");
@@ -93,7 +94,7 @@ internal sealed partial class WindowHost : IDisposable
             return null;
         }
         screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        screen.Dpi = ScreenDensity.For(screen.Width, screen.Height);
         var host = new WindowHost(options, world, screen, screenshots);
         try
         {
@@ -202,9 +203,10 @@ internal sealed partial class WindowHost : IDisposable
         }
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        if (w > 0 && h > 0)
+        if (w > 0 && h > 0 && (w != screen.Width || h != screen.Height))
         {
             screen.Resize(w, h);
+            screen.Dpi = ScreenDensity.For(w, h);
         }
         var focused = Raylib.IsWindowFocused();
         keyboard.Enabled = focused;
