@@ -38,7 +38,7 @@ public static class Program
             Console.Error.WriteLine($"patrol-rush: {problem}");
             return ExitCodes.Usage;
         }
-        return WindowRun.Run(options);
+        return options.BenchRenderFrames is not null ? Bench.RenderBench.Run(options) : WindowRun.Run(options);
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ internal static class DemoTrack
     /// <summary>Creates the scene in <paramref name="world"/> (inside a build).</summary>
     public static void Build(World world)
     {
+        DemoLandscape.Build(world);
         BuildHud(world);
     }
 
@@ -18,6 +19,12 @@ internal static class DemoTrack
     {
         var canvas = world.CreateObject("Canvas");
         canvas.Add<Canvas>();
+        var banner = world.CreateObject("TitlePlate", canvas);
+        Place(banner, new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(660, 128));
+        var plate = banner.Add<Image>();
+        plate.Color = new Color(0.06f, 0.09f, 0.15f, 0.55f);
+        plate.RaycastTarget = false;
+        plate.Sprite = new Sprite { Name = "Plate", Shape = SpriteShape.RoundedRectangle, CornerRadius = 24 };
         var title = world.CreateObject("Title", canvas);
         Place(title, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(900, 80));
         var t = title.Add<Text>();

@@ -1,4 +1,6 @@
+using System.Globalization;
 using PatrolRush.Desktop.Overlays;
+using PatrolRush.Desktop.Rendering;
 using PatrolRush.Engine.UI;
 using Raylib_cs;
 
@@ -13,9 +15,11 @@ internal sealed partial class WindowHost
     private ConsentOverlay consentOverlay = null!;
     private bool overlayOwnsPress;
     private bool gameOwnsPress;
+    private WorldRenderer worldRenderer = null!;
 
     private void CreateDrawing()
     {
+        worldRenderer = new WorldRenderer(images, world.Log);
         overlayPointer = new OverlayPointer();
         painter = new OverlayPainter(uiDrawer, overlayPointer);
         adsOverlay = new AdsOverlay(world, painter);
@@ -24,7 +28,11 @@ internal sealed partial class WindowHost
 
     private void Draw()
     {
-        Raylib.ClearBackground(new Color(24, 30, 40, 255));
+        if (!worldRenderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+        {
+            // No camera renders (a menu scene without one): the UI is drawn over a plain backdrop.
+            Raylib.ClearBackground(new Color(24, 30, 40, 255));
+        }
         if (world.TryGet<UiSystem>() is { } ui)
         {
             uiDrawer.Draw(ui);
@@ -67,9 +75,8 @@ internal sealed partial class WindowHost
 
     private bool BackOnOverlays() => consentOverlay.Back() || adsOverlay.Back();
 
-    private string StatsDetail() => "";
+    private string StatsDetail() => string.Create(CultureInfo.InvariantCulture,
+        $"\n{worldRenderer.Drawn} meshes, {worldRenderer.Triangles / 1000.0:0.0}k tris, {worldRenderer.ParticlesDrawn} particles");
 
-    private void DisposeDrawing()
-    {
-    }
+    private void DisposeDrawing() => worldRenderer?.Dispose();
 }

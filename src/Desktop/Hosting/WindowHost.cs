@@ -134,11 +134,11 @@ internal sealed partial class WindowHost : IDisposable
             frame++;
             Raylib.BeginDrawing();
             Draw();
-            var shotDone = TakeScreenshots();
             if (showStats)
             {
                 DrawStats();
             }
+            var shotDone = TakeScreenshots();
             work.Stop();
             Raylib.EndDrawing();
             stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds);
@@ -314,8 +314,8 @@ internal sealed partial class WindowHost : IDisposable
             statsText = string.Create(CultureInfo.InvariantCulture, $"{stats.FrameMs:0.0} ms  {stats.Fps:0} fps\nwork {stats.WorkMs:0.0} ms{StatsDetail()}");
         }
         var px = MathF.Max(14f, screen.Height / 48f);
-        var w = px * 13f;
-        var h = px * 3.4f;
+        var w = px * 17f;
+        var h = px * 4.6f;
         var rect = new PixelRect(screen.Width - w - 10, 10, w, h);
         UiDrawer.DrawRounded(rect, px * 0.4f, 0f, new Raylib_cs.Color(10, 14, 20, 170), default);
         var inner = new PixelRect(rect.X + (px * 0.6f), rect.Y + (px * 0.4f), rect.Width - (px * 1.2f), rect.Height - (px * 0.8f));

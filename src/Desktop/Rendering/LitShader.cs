@@ -25,9 +25,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int shadowParams;
     private readonly int lightViewProj;
 
-    public LitShader()
+    /// <summary>Compiles the shader with or without the shadow lookups.</summary>
+    public LitShader(bool shadows)
     {
-        Shader = ShaderLoader.Load(LitShaderSource.Vertex, LitShaderSource.Fragment, "lit");
+        Shadows = shadows;
+        Shader = ShaderLoader.Load(LitShaderSource.Vertex, LitShaderSource.FragmentFor(shadows), shadows ? "lit (shadowed)" : "lit");
         baseColor = Location("baseColor");
         emission = Location("emission");
         smoothness = Location("smoothness");
@@ -46,6 +48,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>The compiled program.</summary>
     public Shader Shader { get; }
+
+    /// <summary>Whether this variant reads the shadow map.</summary>
+    public bool Shadows { get; }
 
     /// <summary>Sets what is the same for every surface this frame.</summary>
     public void SetFrame(in FrameLighting l, Vector3 cameraPosition)

@@ -13,23 +13,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Half the side of the area around the camera that receives sun shadows, in metres.</summary>
     public const float ShadowHalfExtent = 55f;
 
-    private readonly LitShader lit;
+    private readonly LitShader litPlain;
+    private readonly LitShader? litShadowed;
     private readonly SkyPainter sky;
     private readonly Shader depthShader;
     private readonly ShadowMap? shadow;
-    private Material litMaterial;
+    private Material plainMaterial;
+    private Material shadowedMaterial;
     private Material depthMaterial;
+    private LitShader lit;
+    private Material litMaterial;
     private int[] order = new int[256];
     private int[] blended = new int[256];
 
     /// <summary>Compiles the shaders and makes the shadow map (none with <paramref name="shadowMapSize"/> 0).</summary>
     public SceneRenderer(int shadowMapSize = 2048)
     {
-        lit = new LitShader();
+        litPlain = new LitShader(shadows: false);
         sky = new SkyPainter();
         depthShader = ShaderLoader.Load(Shaders.DepthShaderSource.Vertex, Shaders.DepthShaderSource.Fragment, "depth");
-        litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit.Shader;
+        plainMaterial = Raylib.LoadMaterialDefault();
+        plainMaterial.Shader = litPlain.Shader;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
         if (shadowMapSize > 0)
@@ -38,12 +42,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (map.IsValid)
             {
                 shadow = map;
+                litShadowed = new LitShader(shadows: true);
+                shadowedMaterial = Raylib.LoadMaterialDefault();
+                shadowedMaterial.Shader = litShadowed.Shader;
+                shadowedMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Depth;
             }
             else
             {
                 map.Dispose();
             }
         }
+        lit = litPlain;
+        litMaterial = plainMaterial;
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>
@@ -64,41 +74,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Render(in FrameView view, FrameLighting light, in SkyLook skyLook, bool drawSky, Color clear, ReadOnlySpan<DrawCommand> commands, int width, int height)
     {
-        Raylib.ClearBackground(clear);
-        if (drawSky)
-        {
-            sky.Paint(view, skyLook, light.FogColor, width, height);
-        }
         var visible = SelectVisible(view, commands);
-        if (light.Shadows && shadow is not null && light.LightColor != Vector3.Zero)
+        if (light.Shadows && shadow is not null && litShadowed is not null && light.LightColor != Vector3.Zero)
         {
             var fit = new ShadowFit(view.Position, view.Forward, -light.TowardLight, ShadowHalfExtent, shadow.Size);
             DrawShadowPass(fit, commands);
             light.LightViewProjection = shadow.ViewProjection;
             light.ShadowParams = new Vector4(0.72f, 1f / shadow.Size, 0.00035f, 0f);
-            litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Depth;
+            lit = litShadowed;
+            litMaterial = shadowedMaterial;
         }
         else
         {
             light.ShadowParams = Vector4.Zero;
-            litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            lit = litPlain;
+            litMaterial = plainMaterial;
         }
+        // Cleared after the shadow pass: a software GL then finishes the shadow map before it touches the screen.
+        Raylib.ClearBackground(clear);
         Begin3D(view);
         lit.SetFrame(light, view.Position);
         var triangles = 0;
         var blendedCount = 0;
+        var opaqueCount = 0;
         for (var i = 0; i < visible; i++)
         {
-            ref readonly var d = ref commands[order[i]];
-            if (d.Transparent)
+            var index = order[i];
+            if (commands[index].Transparent)
             {
-                blended[blendedCount++] = order[i];
-                continue;
+                blended[blendedCount++] = index;
             }
-            triangles += DrawLit(d);
+            else
+            {
+                order[opaqueCount++] = index;
+            }
+        }
+        SortNearToFar(commands, opaqueCount);
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            triangles += DrawLit(commands[order[i]]);
+        }
+        End3D();
+        if (drawSky)
+        {
+            sky.Paint(view, skyLook, light.FogColor, width, height);
         }
         if (blendedCount > 0)
         {
+            Begin3D(view);
             SortFarToNear(commands, blendedCount);
             Rlgl.DisableDepthMask();
             for (var i = 0; i < blendedCount; i++)
@@ -106,8 +129,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 triangles += DrawLit(commands[blended[i]]);
             }
             Rlgl.EnableDepthMask();
+            End3D();
         }
-        End3D();
         Drawn = visible;
         Culled = commands.Length - visible;
         Triangles = triangles;
@@ -129,14 +152,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadow?.Dispose();
-        lit.Dispose();
+        litPlain.Dispose();
+        litShadowed?.Dispose();
         sky.Dispose();
         Raylib.UnloadShader(depthShader);
         // The materials' shaders are owned above; only their map arrays are freed here.
-        Raylib.MemFree(litMaterial.Maps);
+        Raylib.MemFree(plainMaterial.Maps);
         Raylib.MemFree(depthMaterial.Maps);
-        litMaterial = default;
-        depthMaterial = default;
+        if (litShadowed is not null)
+        {
+            Raylib.MemFree(shadowedMaterial.Maps);
+        }
+        plainMaterial = shadowedMaterial = depthMaterial = litMaterial = default;
     }
 
     private int SelectVisible(in FrameView view, ReadOnlySpan<DrawCommand> commands)
@@ -203,6 +230,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetCullFace(1);
         }
         return d.Mesh.TriangleCount;
+    }
+
+    private void SortNearToFar(ReadOnlySpan<DrawCommand> commands, int count)
+    {
+        // Near first lets the depth test skip shading hidden pixels. Big meshes (ground, road) go by their far
+        // side, so they come last and only fill what is left. Insertion sort: the order barely changes per frame.
+        for (var i = 1; i < count; i++)
+        {
+            var item = order[i];
+            var key = OpaqueKey(commands[item]);
+            var j = i - 1;
+            while (j >= 0 && OpaqueKey(commands[order[j]]) > key)
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = item;
+        }
+
+        static float OpaqueKey(in DrawCommand d) => MathF.Sqrt(d.ViewDistanceSq) + d.WorldRadius;
     }
 
     private void SortFarToNear(ReadOnlySpan<DrawCommand> commands, int count)

@@ -46,7 +46,7 @@ internal sealed class SkyPainter : IDisposable
         usePanorama = Raylib.GetShaderLocation(shader, "usePanorama");
     }
 
-    /// <summary>Paints the sky over the whole render area; call in 2D, before the 3D pass.</summary>
+    /// <summary>Paints the sky where nothing nearer was drawn; call in 2D, after the opaque meshes.</summary>
     public void Paint(in FrameView view, in SkyLook sky, Vector3 fog, int width, int height)
     {
         var ty = view.TanHalfY;
@@ -70,7 +70,12 @@ internal sealed class SkyPainter : IDisposable
             Raylib.SetShaderValueTexture(shader, panorama, sky.Panorama);
         }
         Raylib.BeginShaderMode(shader);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Raylib.DrawRectangle(0, 0, width, height, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
         Raylib.EndShaderMode();
     }
 

@@ -2,7 +2,7 @@ namespace PatrolRush.Desktop.Rendering.Shaders;
 
 /// <summary>
 /// GLSL 330 for lit surfaces: wrapped Lambert from the sun with a soft shadow map, hemisphere ambient, a Blinn
-/// highlight sized by smoothness, a faint rim so silhouettes read against the sky, emission, vertex colours, the
+/// highlight sized by smoothness, a faint rim so silhouettes read against the sky, emission, a soft shoulder on highlights, vertex colours, the
 /// main texture's offset and scale, and linear or exponential fog towards the fog colour.
 /// </summary>
 internal static class LitShaderSource
@@ -41,6 +41,9 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>The fragment stage with or without the shadow map (a software GL runs both sides of a branch, so the unused lookups are compiled out).</summary>
+    public static string FragmentFor(bool shadows) => shadows ? Fragment.Replace("#version 330\n", "#version 330\n#define SHADOWS\n", StringComparison.Ordinal) : Fragment;
+
     /// <summary>Fragment stage.</summary>
     public const string Fragment = """
         #version 330
@@ -66,26 +69,42 @@ internal static class LitShaderSource
 
         out vec4 finalColor;
 
+        // Linear up to 0.75, then a soft shoulder towards 1: bright sunlit paint keeps its colour instead of clipping.
+        vec3 shoulder(vec3 x)
+        {
+            vec3 t = max(x - 0.75, 0.0);
+            return min(x, 0.75) + t / (1.0 + t / 0.25);
+        }
+
+        // One depth comparison, blended between the four nearest texels so edges do not show the texel grid.
+        float litAt(vec2 uv, float depth)
+        {
+            float texel = shadowParams.y;
+            vec2 grid = uv / texel - 0.5;
+            vec2 f = fract(grid);
+            vec2 base = (floor(grid) + 0.5) * texel;
+            float a = depth > texture(shadowMap, base).r ? 0.0 : 1.0;
+            float b = depth > texture(shadowMap, base + vec2(texel, 0.0)).r ? 0.0 : 1.0;
+            float c = depth > texture(shadowMap, base + vec2(0.0, texel)).r ? 0.0 : 1.0;
+            float d = depth > texture(shadowMap, base + vec2(texel, texel)).r ? 0.0 : 1.0;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
         float sunVisibility(vec3 n, float ndl)
         {
-            if (shadowParams.x <= 0.0) return 1.0;
+        #ifndef SHADOWS
+            return 1.0;
+        #else
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Steeper surfaces need more bias to keep acne off; flat ground needs little.
             float bias = shadowParams.z * (1.0 + 3.0 * (1.0 - clamp(ndl, 0.0, 1.0)));
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowParams.y).r;
-                    lit += (p.z - bias > d) ? 0.0 : 1.0;
-                }
-            }
-            lit /= 9.0;
+            float depth = p.z - bias;
+            float lit = litAt(p.xy, depth);
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, lit, shadowParams.x * fade);
+        #endif
         }
 
         void main()
@@ -117,7 +136,7 @@ internal static class LitShaderSource
             {
                 fog = 1.0 - exp(-fogParams.w * dist);
             }
-            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+            finalColor = vec4(mix(shoulder(color), fogColor, fog), albedo.a);
         }
         """;
 }

@@ -1,7 +1,7 @@
 namespace PatrolRush.Desktop.Rendering.Shaders;
 
 /// <summary>
-/// GLSL 330 for the sky, drawn as one rectangle over the whole view: each pixel's view direction picks the
+/// GLSL 330 for the sky, drawn as one rectangle over the whole view at the far plane: each pixel's view direction picks the
 /// gradient colour (or a panorama texel), adds the sun disc and glow, and sinks into the fog colour towards the
 /// horizon as far geometry does, so land and sky meet without a seam.
 /// </summary>
@@ -16,7 +16,9 @@ internal static class SkyShaderSource
         uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // At the far plane: drawn after the opaque meshes, it only fills the pixels they left empty.
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy / p.w, 1.0, 1.0);
         }
         """;
 
