@@ -47,7 +47,7 @@ internal static class RenderBench
 
     private static int Measure(DesktopOptions options, int frames)
     {
-        var world = new World();
+        using var world = new World();
         var screen = new Screen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ScreenDensity.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var content = new ContentFiles();
         GameWorldFactory.Configure(world, options with { Demo = true }, content, screen);

@@ -1,6 +1,7 @@
 using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Demo;
 using PatrolRush.Engine.App;
+using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.UI;
 using PatrolRush.Game;
@@ -15,8 +16,11 @@ namespace PatrolRush.Desktop.Hosting;
 /// </summary>
 internal static class GameWorldFactory
 {
-    /// <summary>Configures <paramref name="world"/> for the options; <paramref name="screen"/> is the window's (null headless).</summary>
-    public static void Configure(World world, DesktopOptions options, ContentFiles content, Screen? screen)
+    /// <summary>
+    /// Configures <paramref name="world"/> for the options; <paramref name="screen"/> is the window's and
+    /// <paramref name="audio"/> its sound device (both null headless: the game's defaults, silent).
+    /// </summary>
+    public static void Configure(World world, DesktopOptions options, ContentFiles content, Screen? screen, IAudioBackend? audio = null)
     {
         GameSetup.Configure(world, new GameOptions
         {
@@ -24,6 +28,7 @@ internal static class GameWorldFactory
             DataDir = options.DataDir,
             Headless = options.Headless,
             Screen = screen,
+            Audio = audio,
         });
         if (options.Demo)
         {

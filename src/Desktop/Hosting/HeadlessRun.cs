@@ -43,6 +43,7 @@ internal static class HeadlessRun
             {
                 host.Frame();
             }
+            world.Dispose();
             return ExitCodes.Done;
         }
         catch (Exception e) when (e is not OutOfMemoryException)

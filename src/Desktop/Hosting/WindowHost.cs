@@ -3,6 +3,7 @@ using System.Globalization;
 using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Devices;
 using PatrolRush.Desktop.Graphics;
+using PatrolRush.Desktop.Sound;
 using PatrolRush.Desktop.UiDrawing;
 using PatrolRush.Engine.App;
 using PatrolRush.Engine.Core;
@@ -41,9 +42,12 @@ internal sealed partial class WindowHost : IDisposable
     private int pendingRaylibShot = -1;
     private long frame;
 
-    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots)
+    private readonly RaylibAudioBackend audio;
+
+    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio)
     {
         this.options = options;
+        this.audio = audio;
         this.world = world;
         this.screen = screen;
         this.screenshots = screenshots;
@@ -72,18 +76,23 @@ internal sealed partial class WindowHost : IDisposable
         var screen = new Screen(options.Width, options.Height);
         var world = new World();
         LogPrinter.Attach(world.Log);
+        var audio = RaylibAudioBackend.Open(world.Log);
         try
         {
-            GameWorldFactory.Configure(world, options, content, screen);
+            GameWorldFactory.Configure(world, options, content, screen, audio);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             Console.Error.WriteLine($"patrol-rush: the game cannot start: {e.Message}");
+            world.Dispose();
+            audio.Dispose();
             return null;
         }
         if (SceneStart.Check(world, options.Scene) is { } problem)
         {
             Console.Error.WriteLine($"patrol-rush: {problem}");
+            world.Dispose();
+            audio.Dispose();
             return null;
         }
         var screenshots = Path.Combine(world.Get<DataFolder>().FullPath, ScreenshotFiles.FolderName);
@@ -91,11 +100,13 @@ internal sealed partial class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("patrol-rush: the window could not be opened (is an OpenGL 3.3 driver available?).");
+            world.Dispose();
+            audio.Dispose();
             return null;
         }
         screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screen.Dpi = ScreenDensity.For(screen.Width, screen.Height);
-        var host = new WindowHost(options, world, screen, screenshots);
+        var host = new WindowHost(options, world, screen, screenshots, audio);
         try
         {
             using (world.Enter())
@@ -153,6 +164,9 @@ internal sealed partial class WindowHost : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        // The world goes first: its audio system stops its voices on the device, its objects let go of the GPU's.
+        world.Dispose();
+        audio.Dispose();
         DisposeDrawing();
         fonts.Dispose();
         images.Dispose();

@@ -55,6 +55,25 @@ internal sealed unsafe class ScreenshotImage
         return counts.Values.Max() / (double)Pixels.Length;
     }
 
+    /// <summary>Share of the pixels in a band of rows (fractions of the height) for which <paramref name="test"/> holds on (r, g, b).</summary>
+    public double ShareOfRows(double from, double to, Func<int, int, int, bool> test)
+    {
+        int y0 = (int)(from * Height), y1 = Math.Max(y0 + 1, (int)(to * Height));
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var p = Pixels[(y * Width) + x];
+                if (test((int)(p & 0xFF), (int)((p >> 8) & 0xFF), (int)((p >> 16) & 0xFF)))
+                {
+                    n++;
+                }
+            }
+        }
+        return n / (double)((y1 - y0) * Width);
+    }
+
     /// <summary>Mean red, green and blue (0..255) over a band of rows given as fractions of the height.</summary>
     public (double R, double G, double B) MeanOfRows(double from, double to)
     {

@@ -19,6 +19,12 @@ public sealed class WindowSmokeTests
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColors() > 200, $"only {image.DistinctColors()} colours: the frame is nearly blank");
         Assert.True(image.CommonestShare() < 0.5, $"one colour covers {image.CommonestShare():P0} of the frame");
+        // The 3D view is drawn under the HUD: sky blue in the top of the frame, none in its lower part.
+        static bool SkyBlue(int r, int g, int b) => b > 170 && b > r + 45;
+        var skyAbove = image.ShareOfRows(0.0, 0.15, SkyBlue);
+        var skyBelow = image.ShareOfRows(0.7, 1.0, SkyBlue);
+        Assert.True(skyAbove > 0.15, $"only {skyAbove:P0} of the top of the frame is sky");
+        Assert.True(skyBelow < 0.02, $"{skyBelow:P0} of the lower frame is sky-coloured: no ground was drawn");
         Assert.DoesNotContain("error", output, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain("ALSA", output, StringComparison.Ordinal);
     }
