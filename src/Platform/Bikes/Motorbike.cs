@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Physics;
 
@@ -78,6 +79,15 @@ public sealed class Motorbike : Script
     /// <summary>The fork and handlebar model, turned with the steering about its own up axis.</summary>
     public Transform? Handlebar { get; set; }
 
+    /// <summary>The engine's looping note, pitched with the revs; none is silent.</summary>
+    public AudioSource? EngineSound { get; set; }
+
+    /// <summary>The engine note's pitch at idle; default 0.7.</summary>
+    public float IdlePitch { get; set; } = 0.7f;
+
+    /// <summary>The engine note's pitch at top speed; default 1.9.</summary>
+    public float TopPitch { get; set; } = 1.9f;
+
     /// <summary>Suspension travel; default 0.3.</summary>
     public float SuspensionTravel { get; set; } = 0.3f;
 
@@ -142,8 +152,11 @@ public sealed class Motorbike : Script
     /// <summary>Damping of the bike's pitching while both wheels are off the ground, torque per kilogram per radian per second; default 2.</summary>
     public float AirPitchDamping { get; set; } = 2f;
 
-    /// <summary>Forward speed along the bike's heading, m/s (negative when backing).</summary>
-    public float Speed { get; private set; }
+    /// <summary>Forward speed along the bike's heading now, m/s (negative when backing).</summary>
+    public float Speed => body is { } b ? Vector3.Dot(b.Velocity, Transform.Forward) : 0f;
+
+    /// <summary>Forward speed at the start of the physics step in progress, which the step's forces are worked out from.</summary>
+    internal float StepSpeed { get; private set; }
 
     /// <summary>The bike's lean from the upright, degrees, positive to the right.</summary>
     public float Lean { get; private set; }
@@ -186,8 +199,8 @@ public sealed class Motorbike : Script
     /// <summary>A hidden bike keeps nothing of its last contact.</summary>
     protected override void OnDisable()
     {
-        front.ClearContact();
-        rear.ClearContact();
+        front.ClearContact(SuspensionTravel);
+        rear.ClearContact(SuspensionTravel);
     }
 
     /// <summary>Suspension, tyres, engine, brakes and the stabiliser, before each physics step.</summary>
@@ -195,214 +208,80 @@ public sealed class Motorbike : Script
     {
         if (body is not { IsLive: true } b || b.IsKinematic)
         {
-            // Frozen: no force at all, and the contacts start afresh when released.
-            front.ClearContact();
-            rear.ClearContact();
+            // Frozen: no force at all; the wheels stop turning and stay where they were.
+            front.Halt();
+            rear.Halt();
             return;
         }
         var dt = Time.DeltaTime;
         var rot = Transform.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rot);
-        var forward = Vector3.Transform(Vector3.UnitZ, rot);
-        var com = Transform.Position + Vector3.Transform(b.CenterOfMass, rot);
-        var velocity = b.Velocity;
-        var spin = b.AngularVelocity;
-        Speed = Vector3.Dot(velocity, forward);
-
+        var frame = new BikeFrame(Transform.Position, rot, Transform.Position + Vector3.Transform(b.CenterOfMass, rot), b.Velocity, b.AngularVelocity);
+        StepSpeed = Vector3.Dot(frame.Velocity, frame.Forward);
         UpdateSteering(dt);
+
         front.Anchor = FrontAnchor;
         front.Radius = FrontWheelRadius;
         rear.Anchor = RearAnchor;
         rear.Radius = RearWheelRadius;
+        var frontHeading = Vector3.Transform(frame.Forward, Quaternion.CreateFromAxisAngle(frame.Up, steerAngle));
         var physics = World.Physics;
-        FindGround(physics, front, rot, up, forward, com, velocity, spin);
-        FindGround(physics, rear, rot, up, forward, com, velocity, spin);
+        front.Probe(this, physics, frame, frontHeading);
+        rear.Probe(this, physics, frame, frame.Forward);
 
         // Each wheel carries the share of the weight its distance from the centre of mass gives it.
         var wheelbase = FrontAnchor.Z - RearAnchor.Z;
         var frontShare = wheelbase > 0.01f ? Math.Clamp((b.CenterOfMass.Z - RearAnchor.Z) / wheelbase, 0.1f, 0.9f) : 0.5f;
         var mass = b.Mass;
-        Suspend(front, mass * frontShare, dt);
-        Suspend(rear, mass * (1f - frontShare), dt);
+        front.Spring(this, mass * frontShare, dt);
+        rear.Spring(this, mass * (1f - frontShare), dt);
         var totalLoad = front.Load + rear.Load;
-        ApplyTyreForces(front, b, mass * frontShare, totalLoad, com, velocity, spin, forward, up, dt);
-        ApplyTyreForces(rear, b, mass * (1f - frontShare), totalLoad, com, velocity, spin, forward, up, dt);
-        Stabilise(b, mass, com, up, forward, velocity, spin, dt);
-        AssistSteering(b, mass, spin);
+        front.Grip(this, b, mass * frontShare, totalLoad, frame, frontHeading, dt);
+        rear.Grip(this, b, mass * (1f - frontShare), totalLoad, frame, frame.Forward, dt);
+        Stabilise(b, frame, dt);
+        AssistSteering(b, frame);
     }
 
-    /// <summary>Places the wheel models for this frame's pose.</summary>
+    /// <summary>Places the wheel and handlebar models for this frame's pose.</summary>
     protected override void LateUpdate()
     {
-        PlaceWheel(front);
-        PlaceWheel(rear);
+        var dt = Time.DeltaTime;
+        front.Place(SuspensionTravel, steerAngle, dt);
+        rear.Place(SuspensionTravel, 0f, dt);
         if (Handlebar is not null)
         {
             Handlebar.LocalRotation = handlebarRest * Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle);
+        }
+        if (EngineSound is { } sound)
+        {
+            // Revs follow the road speed, and rise a little more under throttle.
+            var revs = MaxSpeed > 0f ? Math.Clamp(MathF.Abs(StepSpeed) / MaxSpeed, 0f, 1f) : 0f;
+            revs = MathF.Min(1f, revs + (0.15f * MathF.Abs(throttle)));
+            var pitch = IdlePitch + ((TopPitch - IdlePitch) * MathF.Sqrt(revs));
+            sound.Pitch += (pitch - sound.Pitch) * Math.Clamp(dt * 8f, 0f, 1f);
         }
     }
 
     private static float Command(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
 
+    private float Wheelbase => MathF.Max(0.3f, FrontAnchor.Z - RearAnchor.Z);
+
     private void UpdateSteering(float dt)
     {
         // Less lock at speed, as a rider would give: a turn of radius L / tan(lock) at speed v pulls v² tan(lock) / L.
-        var wheelbase = MathF.Max(0.3f, FrontAnchor.Z - RearAnchor.Z);
         var maxLock = MaxSteerAngle * DegreesToRadians;
-        var v2 = Speed * Speed;
-        var lockRadians = v2 > 0.01f ? MathF.Min(maxLock, MathF.Atan(wheelbase * MathF.Max(0f, CorneringLimit) / v2)) : maxLock;
+        var v2 = StepSpeed * StepSpeed;
+        var lockRadians = v2 > 0.01f ? MathF.Min(maxLock, MathF.Atan(Wheelbase * MathF.Max(0f, CorneringLimit) / v2)) : maxLock;
         var target = steer * lockRadians;
-        var step = MathF.Max(0f, SteerSpeed) * MaxSteerAngle * DegreesToRadians * dt;
+        var step = MathF.Max(0f, SteerSpeed) * maxLock * dt;
         steerAngle = MathF.Abs(target - steerAngle) <= step ? target : steerAngle + (MathF.Sign(target - steerAngle) * step);
     }
 
-    private void FindGround(PhysicsWorld physics, MotorbikeWheel wheel, Quaternion rot, Vector3 up, Vector3 forward, Vector3 com,
-        Vector3 velocity, Vector3 spin)
+    private void Stabilise(RigidBody b, in BikeFrame frame, float dt)
     {
-        var anchor = Transform.Position + Vector3.Transform(wheel.Anchor, rot);
-        var reach = (SuspensionTravel + wheel.Radius) * 2f;
-        if (!physics.Raycast(anchor, -up, reach, GroundLayers, out var hit))
-        {
-            wheel.ClearContact();
-            wheel.Extension = SuspensionTravel;
-            return;
-        }
-        var n = hit.Normal.LengthSquared() > 0.5f ? hit.Normal : up;
-        var facing = Vector3.Dot(up, n);
-        var axle = Vector3.Cross(up, WheelHeading(wheel, up, forward));
-        var along = Vector3.Dot(n, axle);
-        // A leaning disc of radius r stands r·cos(tilt) above the ground; solve for the extension that meets it.
-        var standHeight = wheel.Radius * MathF.Sqrt(MathF.Max(0f, 1f - (along * along)));
-        var extension = facing > 0.25f ? (Vector3.Dot(anchor - hit.Point, n) - standHeight) / facing : float.MaxValue;
-        if (extension >= SuspensionTravel)
-        {
-            wheel.ClearContact();
-            wheel.Extension = SuspensionTravel;
-            return;
-        }
-        wheel.Grounded = true;
-        wheel.Extension = extension;
-        wheel.ContactNormal = n;
-        var centre = anchor - (up * MathF.Max(extension, 0f));
-        var down = n - (axle * along);
-        wheel.ContactPoint = centre - (Vector3.Normalize(down) * wheel.Radius);
-        wheel.GroundBody = hit.RigidBody;
-        // How fast the frame closes on the ground here, from the body's motion (no lag, unlike a difference).
-        var relative = velocity + Vector3.Cross(spin, anchor - com) - (hit.RigidBody?.Velocity ?? Vector3.Zero);
-        wheel.CompressionRate = -Vector3.Dot(relative, n);
-    }
-
-    private void Suspend(MotorbikeWheel wheel, float cornerMass, float dt)
-    {
-        if (!wheel.Grounded)
-        {
-            wheel.Load = 0f;
-            return;
-        }
-        // A rising-rate spring: it carries the wheel's share of the weight at the sag, with the set frequency there,
-        // and keeps the wheel on the ground through the sag's worth of droop when the bike rolls or crests a bump.
-        var travel = MathF.Max(0.02f, SuspensionTravel);
-        var sag = Math.Clamp(SagRatio, 0.1f, 0.9f) * travel;
-        var weight = cornerMass * Gravity;
-        var omega = 2f * MathF.PI * SpringFrequency;
-        var exponent = MathF.Max(1f, omega * omega * sag / Gravity);
-        var stiffness = exponent * weight / sag;
-        var c = 2f * DampingRatio * MathF.Sqrt(stiffness * cornerMass);
-        var compression = travel - wheel.Extension;
-        var rate = wheel.CompressionRate;
-        var force = (weight * MathF.Pow(Math.Clamp(compression, 0f, travel) / sag, exponent)) + (c * rate);
-        if (compression > travel)
-        {
-            // Bottomed out: the stop soaks up the rest of the closing speed instead of throwing the bike back up.
-            force += (MathF.Max(0f, rate) * cornerMass / dt * 0.5f) + (2f * stiffness * (compression - travel));
-        }
-        wheel.Load = MathF.Max(0f, force);
-    }
-
-    private void ApplyTyreForces(MotorbikeWheel wheel, RigidBody b, float cornerMass, float totalLoad, Vector3 com, Vector3 velocity, Vector3 spin,
-        Vector3 forward, Vector3 up, float dt)
-    {
-        if (!wheel.Grounded)
-        {
-            return;
-        }
-        var n = wheel.ContactNormal;
-        var heading = WheelHeading(wheel, up, forward);
-        var roll = heading - (n * Vector3.Dot(heading, n));
-        if (roll.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
-        roll = Vector3.Normalize(roll);
-        var side = Vector3.Cross(n, roll);
-        var point = wheel.ContactPoint;
-        var pointVelocity = velocity + Vector3.Cross(spin, point - com);
-        var along = Vector3.Dot(pointVelocity, roll);
-        var across = Vector3.Dot(pointVelocity, side);
-        wheel.RollingSpeed = along;
-        var friction = Grip * wheel.Load;
-        // The force that would stop the contact sliding within this step, for this wheel's share of the mass.
-        var stopAlong = -along * cornerMass / dt * 0.5f;
-        var lateral = -across * cornerMass / dt * 0.5f;
-        var longitudinal = LongitudinalForce(wheel, b.Mass, cornerMass, totalLoad, along, stopAlong);
-        if (!wheel.Steers && Handbrake)
-        {
-            // A locked rear wheel slides: it holds on less sideways.
-            longitudinal = stopAlong;
-            lateral *= 0.35f;
-        }
-        var planar = new Vector2(longitudinal, lateral);
-        var length = planar.Length();
-        if (length > friction && length > 0f)
-        {
-            planar *= friction / length;
-        }
-        // The suspension pushes at the contact; the tyre's grip acts level with the centre of mass, so braking and
-        // cornering do not tip the bike (the stabiliser leans it instead, and balances gravity in the lean).
-        var support = n * wheel.Load;
-        var traction = (roll * planar.X) + (side * planar.Y);
-        var level = point + (up * Vector3.Dot(com - point, up));
-        b.AddForce(support, point);
-        b.AddForce(traction, level);
-        wheel.GroundBody?.AddForce(-(support + traction), point);
-    }
-
-    private float LongitudinalForce(MotorbikeWheel wheel, float mass, float cornerMass, float totalLoad, float along, float stopAlong)
-    {
-        var loadShare = totalLoad > 0f ? wheel.Load / totalLoad : 0.5f;
-        if (throttle > 0f)
-        {
-            if (!wheel.Steers)
-            {
-                // Rear-wheel drive; the pull fades towards top speed.
-                var ratio = MaxSpeed > 0f ? Math.Clamp(Speed / MaxSpeed, 0f, 1f) : 1f;
-                return mass * Acceleration * throttle * (1f - (ratio * ratio));
-            }
-            return 0f;
-        }
-        if (throttle < 0f)
-        {
-            if (Speed > 0.5f)
-            {
-                // Braking, shared by the load on each wheel; never more than stops the wheel.
-                return Clamp(stopAlong, mass * BrakeDeceleration * -throttle * loadShare);
-            }
-            if (!wheel.Steers && Speed > -ReverseSpeed)
-            {
-                return -mass * Acceleration * 0.5f * -throttle;
-            }
-            return 0f;
-        }
-        // No command: engine braking (the brakes when parked), and at walking pace the brakes hold the bike still.
-        var hold = MathF.Abs(along) < 1.5f ? cornerMass * BrakeDeceleration
-            : mass * (parked ? BrakeDeceleration * 0.6f : CoastDeceleration) * loadShare;
-        return Clamp(stopAlong, hold);
-    }
-
-    private void Stabilise(RigidBody b, float mass, Vector3 com, Vector3 up, Vector3 forward, Vector3 velocity, Vector3 spin, float dt)
-    {
-        var worldUp = Vector3.UnitY;
-        var upright = worldUp - (forward * Vector3.Dot(worldUp, forward));
+        var up = frame.Up;
+        var forward = frame.Forward;
+        var spin = frame.Spin;
+        var upright = Vector3.UnitY - (forward * forward.Y);
         if (upright.LengthSquared() < 1e-4f)
         {
             // Pointing straight up or down: lean has no meaning.
@@ -410,23 +289,22 @@ public sealed class Motorbike : Script
         }
         upright = Vector3.Normalize(upright);
         var rightward = Vector3.Cross(upright, forward);
-        Lean = MathF.Atan2(Vector3.Dot(up, rightward), Vector3.Dot(up, upright)) / DegreesToRadians;
+        var lean = MathF.Atan2(Vector3.Dot(up, rightward), Vector3.Dot(up, upright));
+        Lean = lean / DegreesToRadians;
 
-        // The lean that balances the turn being made: tan(lean) = lateral acceleration / g.
-        var yawRate = Vector3.Dot(spin, worldUp);
-        var speed = Vector3.Dot(velocity, forward);
+        // The lean that balances the turn being made: tan(lean) = sideways acceleration / g.
         var limit = Math.Clamp(MaxLean, 0f, 80f) * DegreesToRadians;
-        var wanted = GroundedWheels > 0 ? Math.Clamp(MathF.Atan(speed * yawRate / Gravity), -limit, limit) : 0f;
+        var wanted = GroundedWheels > 0 ? Math.Clamp(MathF.Atan(StepSpeed * spin.Y / Gravity), -limit, limit) : 0f;
         targetLean += (wanted - targetLean) * Math.Clamp(dt / 0.12f, 0f, 1f);
 
-        var lean = Lean * DegreesToRadians;
+        var mass = b.Mass;
         var error = Math.Clamp(targetLean - lean, -1.2f, 1.2f);
         // Leaning right is a turn about -forward; its rate is the spin about that axis.
         var leanRate = -Vector3.Dot(spin, forward);
         var torque = mass * ((LeanStiffness * error) - (LeanDamping * leanRate));
         // Standing on its wheels, gravity tips a leaning bike further over; the grip in the turn would hold it, and
         // since that grip acts level with the centre of mass here, the stabiliser holds it instead.
-        torque -= mass * Gravity * StandHeight(com, up) * MathF.Sin(lean);
+        torque -= mass * Gravity * StandHeight(frame.CenterOfMass, up) * MathF.Sin(lean);
         b.AddTorque(-forward * torque);
         if (GroundedWheels == 0)
         {
@@ -436,7 +314,7 @@ public sealed class Motorbike : Script
         }
     }
 
-    private void AssistSteering(RigidBody b, float mass, Vector3 spin)
+    private void AssistSteering(RigidBody b, in BikeFrame frame)
     {
         var grounded = GroundedWheels;
         if (grounded == 0 || YawAssist <= 0f)
@@ -444,56 +322,28 @@ public sealed class Motorbike : Script
             return;
         }
         // The rate of turn of a bike rolling without slip: v·tan(steer) / wheelbase, no more than the grip allows.
-        var wheelbase = MathF.Max(0.3f, FrontAnchor.Z - RearAnchor.Z);
-        var wanted = Speed * MathF.Tan(steerAngle) / wheelbase;
-        var speed = MathF.Abs(Speed);
+        var wanted = StepSpeed * MathF.Tan(steerAngle) / Wheelbase;
+        var speed = MathF.Abs(StepSpeed);
         if (speed > 0.5f)
         {
             var limit = Grip * Gravity / speed;
             wanted = Math.Clamp(wanted, -limit, limit);
         }
-        var yawRate = Vector3.Dot(spin, Vector3.UnitY);
-        b.AddTorque(Vector3.UnitY * (mass * YawAssist * (wanted - yawRate) * grounded / 2f));
+        b.AddTorque(Vector3.UnitY * (b.Mass * YawAssist * (wanted - frame.Spin.Y) * grounded / 2f));
     }
 
-    /// <summary>Height of the centre of mass above the grounded wheels' contacts, along the bike's up; 0 in the air.</summary>
+    /// <summary>Height of the centre of mass above the grounded wheels' contacts, along the bike's up, per wheel on the ground.</summary>
     private float StandHeight(Vector3 com, Vector3 up)
     {
         var sum = 0f;
-        var count = 0;
         if (front.Grounded)
         {
-            sum += Vector3.Dot(com - front.ContactPoint, up);
-            count++;
+            sum += MathF.Max(0f, Vector3.Dot(com - front.ContactPoint, up));
         }
         if (rear.Grounded)
         {
-            sum += Vector3.Dot(com - rear.ContactPoint, up);
-            count++;
+            sum += MathF.Max(0f, Vector3.Dot(com - rear.ContactPoint, up));
         }
-        return count > 0 ? MathF.Max(0f, sum / count) * count / 2f : 0f;
+        return sum / 2f;
     }
-
-    private Vector3 WheelHeading(MotorbikeWheel wheel, Vector3 up, Vector3 forward) =>
-        wheel.Steers && steerAngle != 0f ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, steerAngle)) : forward;
-
-    private void PlaceWheel(MotorbikeWheel wheel)
-    {
-        if (wheel.Visual is not { } visual)
-        {
-            return;
-        }
-        var dt = Time.DeltaTime;
-        wheel.SpinAngle = (wheel.SpinAngle + (wheel.RollingSpeed / MathF.Max(wheel.Radius, 0.05f) * dt)) % (2f * MathF.PI);
-        var ext = Math.Clamp(wheel.Extension, 0f, SuspensionTravel);
-        visual.LocalPosition = wheel.Anchor - new Vector3(0f, ext, 0f);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, wheel.SpinAngle);
-        if (wheel.Steers)
-        {
-            turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle) * turn;
-        }
-        visual.LocalRotation = turn * wheel.VisualRest;
-    }
-
-    private static float Clamp(float value, float magnitude) => Math.Clamp(value, -MathF.Abs(magnitude), MathF.Abs(magnitude));
 }
