@@ -12,7 +12,7 @@ namespace PatrolRush.Platform.Tests.Bikes;
 /// <summary>A strict world with physics, input driven from code, flat ground and the game's motorbike prefab on it.</summary>
 internal sealed class BikeRig : IDisposable
 {
-    private static readonly ContentSceneSource Content = new(RepoPaths.Content, new TypeCatalog(PlatformAssembly.Instance));
+    private readonly ContentSceneSource content = new(RepoPaths.Content, new TypeCatalog(PlatformAssembly.Instance));
 
     public BikeRig(string prefab = "Motorbike")
     {
@@ -26,7 +26,7 @@ internal sealed class BikeRig : IDisposable
         using (World.Enter())
         {
             World.CreateObject("Ground").Add<GroundCollider>();
-            Root = Content.Instantiate(World, prefab);
+            Root = content.Instantiate(World, prefab);
         }
         Bike = Root.Get<Motorbike>()!;
         Controller = Root.Get<MotorbikeController>()!;
