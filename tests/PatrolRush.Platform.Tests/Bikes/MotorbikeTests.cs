@@ -83,13 +83,17 @@ public sealed class MotorbikeTests
     }
 
     [Theory]
-    [InlineData(Upset.TiltedAtRest)]
-    [InlineData(Upset.RollKick)]
-    [InlineData(Upset.SideShove)]
-    [InlineData(Upset.NoseDownLanding)]
-    public void It_recovers_from_an_upset_and_rides_on_upright(Upset upset)
+    [InlineData(Upset.TiltedAtRest, BikeKind.Motorbike)]
+    [InlineData(Upset.RollKick, BikeKind.Motorbike)]
+    [InlineData(Upset.SideShove, BikeKind.Motorbike)]
+    [InlineData(Upset.NoseDownLanding, BikeKind.Motorbike)]
+    [InlineData(Upset.TiltedAtRest, BikeKind.DirtBike)]
+    [InlineData(Upset.RollKick, BikeKind.DirtBike)]
+    [InlineData(Upset.SideShove, BikeKind.DirtBike)]
+    [InlineData(Upset.NoseDownLanding, BikeKind.DirtBike)]
+    public void It_recovers_from_an_upset_and_rides_on_upright(Upset upset, BikeKind kind)
     {
-        using var rig = new BikeRig();
+        using var rig = new BikeRig(kind.ToString());
         if (upset == Upset.TiltedAtRest)
         {
             using (rig.World.Enter())
