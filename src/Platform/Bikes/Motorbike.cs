@@ -70,6 +70,9 @@ public sealed class Motorbike : Script
     /// <summary>Rear wheel radius; default 0.33.</summary>
     public float RearWheelRadius { get; set; } = 0.33f;
 
+    /// <summary>Radius of the tyres' round crown, seen across the tyre; a leaning bike rolls onto it; default 0.06.</summary>
+    public float TyreCrownRadius { get; set; } = 0.06f;
+
     /// <summary>The front wheel's model (a child of the bike), moved, spun and steered with the wheel.</summary>
     public Transform? FrontWheel { get; set; }
 

@@ -7,8 +7,8 @@ namespace PatrolRush.Platform.Bikes;
 /// <summary>
 /// One wheel of a <see cref="Motorbike"/>: where its suspension is fixed to the frame, what the last physics step
 /// found under it, and the forces it puts on the bike. A ray from the anchor along the frame's down axis finds the
-/// ground; the wheel is a thin disc in the frame's plane, so when the bike leans its lowest point, and with it the
-/// ground contact, moves sideways and the frame comes down a little.
+/// ground; the wheel is a disc in the frame's plane with a round tyre crown, so when the bike leans the ground contact
+/// moves sideways onto the tyre's shoulder and the frame comes down a little.
 /// </summary>
 internal sealed class MotorbikeWheel(bool steers)
 {
@@ -81,8 +81,11 @@ internal sealed class MotorbikeWheel(bool steers)
         var facing = Vector3.Dot(up, n);
         var axle = Vector3.Cross(up, heading);
         var tilt = Vector3.Dot(n, axle);
-        // A leaning disc of radius r stands r·cos(tilt) above the ground; solve for the extension that meets it.
-        var standHeight = Radius * MathF.Sqrt(MathF.Max(0f, 1f - (tilt * tilt)));
+        // A tyre of radius r with a round crown of radius c, leant by the tilt, holds its centre (r - c)·cos(tilt) + c
+        // above the ground; solve for the extension that meets it.
+        var crown = Math.Clamp(bike.TyreCrownRadius, 0f, Radius);
+        var upright = MathF.Sqrt(MathF.Max(0f, 1f - (tilt * tilt)));
+        var standHeight = ((Radius - crown) * upright) + crown;
         var extension = facing > 0.25f ? (Vector3.Dot(anchor - hit.Point, n) - standHeight) / facing : float.MaxValue;
         if (extension >= travel)
         {
@@ -93,7 +96,9 @@ internal sealed class MotorbikeWheel(bool steers)
         Extension = extension;
         ContactNormal = n;
         var centre = anchor - (up * MathF.Max(extension, 0f));
-        ContactPoint = centre - (Vector3.Normalize(n - (axle * tilt)) * Radius);
+        var inPlane = n - (axle * tilt);
+        var towardGround = inPlane.LengthSquared() > 1e-6f ? Vector3.Normalize(inPlane) : n;
+        ContactPoint = centre - (towardGround * (Radius - crown)) - (n * crown);
         GroundBody = hit.RigidBody;
         // How fast the frame closes on the ground here, from the body's motion (no lag, unlike a difference).
         var relative = frame.VelocityAt(anchor) - (hit.RigidBody?.Velocity ?? Vector3.Zero);

@@ -56,7 +56,8 @@ public sealed class MotorbikeTests
                     reversals += lastYaw != 0f && MathF.Sign(yawRate) != MathF.Sign(lastYaw) ? 1 : 0;
                     lastYaw = yawRate;
                 }
-                if (MathF.Abs(yawRate) > 0.25f && MathF.Abs(bike.Lean) > 5f)
+                // Once into a turn (a third of a second after the bar went over), the bike leans into it.
+                if (i >= 16 && MathF.Abs(yawRate) > 0.25f)
                 {
                     turning++;
                     leaningIn += MathF.Sign(yawRate) == MathF.Sign(bike.Lean) ? 1 : 0;
@@ -76,7 +77,7 @@ public sealed class MotorbikeTests
         Assert.True(maxLean > 25f, $"leaned at most {maxLean:0.0}°");
         Assert.True(maxTilt < rig.Bike.MaxLean + 8f, $"tipped to {maxTilt:0.0}°");
         Assert.True(bothDown >= steps * 0.97, $"both wheels down in {bothDown} of {steps} steps");
-        Assert.True(turning > steps / 2 && leaningIn >= turning * 0.9, $"leaned into {leaningIn} of {turning} turning steps");
+        Assert.True(turning > steps / 3 && leaningIn >= turning * 0.97, $"leaned into {leaningIn} of {turning} turning steps");
         Assert.True(riderChecked > 0 && riderFurther >= riderChecked * 0.9, $"rider leaned in {riderFurther} of {riderChecked}");
         Assert.True(maxHeading - minHeading > 15f && reversals >= 8, $"headings {minHeading:0}..{maxHeading:0}, {reversals} reversals: it did not weave");
         Assert.True(rig.Position.Y > -0.3f && rig.Position.Y < 0.3f);
