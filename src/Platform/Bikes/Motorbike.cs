@@ -6,16 +6,16 @@ using PatrolRush.Engine.Physics;
 namespace PatrolRush.Platform.Bikes;
 
 /// <summary>
-/// The machine of a motorbike: two ray-cast wheels on the <see cref="RigidBody"/> of its object, with spring and
-/// damper suspension, tyre grip split into rolling and sideways parts, a rear-wheel engine, brakes on both wheels
-/// and a lean stabiliser. Every physics step (in FixedUpdate, before the step) it turns <see cref="Throttle"/>,
+/// The machine of a motorbike: two ray-cast wheels on the <see cref="RigidBody"/> of its object, with rising-rate
+/// suspension, tyre grip split into rolling and sideways parts, a rear-wheel engine, brakes on both wheels, a lean
+/// stabiliser and a steering assist. Every physics step (in FixedUpdate, before the step) it turns <see cref="Throttle"/>,
 /// <see cref="Steer"/> and <see cref="Handbrake"/> into forces; with no commands it brakes to a stop and holds
 /// there. The stabiliser is a torque about the bike's length that leans it into the turn it is making (the lean
 /// that balances the turn, from speed and rate of turn) and upright at rest, so it does not fall over in normal
 /// riding and recovers from small upsets. A frozen (kinematic) body is left exactly where it is.
 /// <para>
 /// The machine answers no controls itself: a <see cref="MotorbikeController"/> feeds it the input axes, and when
-/// that controller is disabled the bike coasts to rest, upright. Lengths are in metres in the bike's local space;
+/// that controller is disabled the bike brakes to rest, upright. Lengths are in metres in the bike's local space;
 /// its origin is meant to sit on the ground between the wheels.
 /// </para>
 /// </summary>
