@@ -1,5 +1,6 @@
 using PatrolRush.Engine.Core;
 using PatrolRush.Game.Common;
+using PatrolRush.Platform.Controls;
 
 namespace PatrolRush.Game.Menus;
 
@@ -42,7 +43,7 @@ public sealed class ControlShift : Script
     {
         Arrows?.SetActive(true);
         Steering?.SetActive(false);
-        DrivingControls.UseSteeringWheel(World);
+        DrivingControls.MobileControlMode = MobileControlMode.SteeringWheel;
         PrefStore.SetInt("CarControls", 1);
     }
 
@@ -51,7 +52,7 @@ public sealed class ControlShift : Script
     {
         Arrows?.SetActive(false);
         Steering?.SetActive(true);
-        DrivingControls.UseTouchArrows(World);
+        DrivingControls.MobileControlMode = MobileControlMode.TouchArrows;
         PrefStore.SetInt("CarControls", 2);
     }
 }

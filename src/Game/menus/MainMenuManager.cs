@@ -5,6 +5,7 @@ using PatrolRush.Engine.Core;
 using PatrolRush.Engine.UI;
 using PatrolRush.Game.Ads;
 using PatrolRush.Game.Common;
+using PatrolRush.Platform.Controls;
 
 namespace PatrolRush.Game.Menus;
 
@@ -235,13 +236,13 @@ public sealed class MainMenuManager : Script
     public void SteeringOnClick()
     {
         PrefStore.SetInt("CarControls", 1);
-        DrivingControls.UseSteeringWheel(World);
+        DrivingControls.MobileControlMode = MobileControlMode.SteeringWheel;
     }
 
     /// <summary>Chooses the touch-arrow controls.</summary>
     public void ArrowsOnClick()
     {
-        DrivingControls.UseTouchArrows(World);
+        DrivingControls.MobileControlMode = MobileControlMode.TouchArrows;
         PrefStore.SetInt("CarControls", 2);
     }
 

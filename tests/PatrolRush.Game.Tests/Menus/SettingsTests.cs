@@ -2,6 +2,7 @@ using PatrolRush.Engine.App;
 using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.UI;
 using PatrolRush.Game.Menus;
+using PatrolRush.Platform.Controls;
 
 namespace PatrolRush.Game.Tests.Menus;
 
@@ -9,6 +10,14 @@ namespace PatrolRush.Game.Tests.Menus;
 public sealed class SettingsTests
 {
     private const string Controls = "Canvas/SettingPanel/Frame/Controls";
+
+    private static MobileControlMode Mode(MenuRig rig)
+    {
+        using (rig.World.Enter())
+        {
+            return DrivingControls.MobileControlMode;
+        }
+    }
 
     private static (bool Wheel, bool Arrows) Display(MenuRig rig) =>
         (rig.Object($"{Controls}/WheelChosen").ActiveSelf, rig.Object($"{Controls}/ArrowsChosen").ActiveSelf);
@@ -26,7 +35,7 @@ public sealed class SettingsTests
         rig.Frame();
 
         Assert.Equal((wheel, arrows), Display(rig));
-        Assert.Null(DrivingControls.Current(rig.World));
+        Assert.Equal(DrivingControls.DefaultMode, Mode(rig));
         Assert.Equal(saved, rig.Pref("CarControls"));
     }
 
@@ -39,12 +48,12 @@ public sealed class SettingsTests
         rig.Click("ARROW BUTTONS");
         Assert.Equal((false, true), Display(rig));
         Assert.Equal(2, rig.Pref("CarControls"));
-        Assert.Equal(DrivingControlMode.TouchArrows, DrivingControls.Current(rig.World));
+        Assert.Equal(MobileControlMode.TouchArrows, Mode(rig));
 
         rig.Click("STEERING WHEEL");
         Assert.Equal((true, false), Display(rig));
         Assert.Equal(1, rig.Pref("CarControls"));
-        Assert.Equal(DrivingControlMode.SteeringWheel, DrivingControls.Current(rig.World));
+        Assert.Equal(MobileControlMode.SteeringWheel, Mode(rig));
 
         rig.Click("ARROW BUTTONS");
         rig.Return();
@@ -55,14 +64,15 @@ public sealed class SettingsTests
     }
 
     [Theory]
-    [InlineData(true, 1, "SteeringWheel")]
-    [InlineData(false, 2, "TouchArrows")]
-    public void The_main_menus_own_scheme_operations_store_the_choice_and_set_the_mode_without_the_display(bool steering, int stored, string mode)
+    [InlineData(true, 1, MobileControlMode.SteeringWheel)]
+    [InlineData(false, 2, MobileControlMode.TouchArrows)]
+    public void The_main_menus_own_scheme_operations_store_the_choice_and_set_the_mode_without_the_display(bool steering, int stored, MobileControlMode mode)
     {
         using var rig = MenuRig.AtMainMenu();
         var manager = rig.Script<MainMenuManager>("MenuManager");
         using (rig.World.Enter())
         {
+            DrivingControls.MobileControlMode = steering ? MobileControlMode.TouchArrows : MobileControlMode.SteeringWheel;
             if (steering)
             {
                 manager.SteeringOnClick();
@@ -74,7 +84,7 @@ public sealed class SettingsTests
         }
 
         Assert.Equal(stored, rig.Pref("CarControls"));
-        Assert.Equal(mode, DrivingControls.Current(rig.World).ToString());
+        Assert.Equal(mode, Mode(rig));
         Assert.Equal((true, false), Display(rig));
     }
 
