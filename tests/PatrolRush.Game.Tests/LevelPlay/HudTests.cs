@@ -175,18 +175,25 @@ public sealed class HudTests
     }
 
     [Theory]
-    [InlineData("career")]
-    [InlineData("heli")]
-    [InlineData("army")]
-    public void The_restart_of_the_hud_always_leads_to_the_army_scene_after_its_loading_screen(string name)
+    [InlineData("career", false)]
+    [InlineData("career", true)]
+    [InlineData("heli", false)]
+    [InlineData("army", false)]
+    public void The_restart_of_the_hud_always_leads_to_the_army_scene_after_its_loading_screen(string name, bool paused)
     {
         var mode = Mode.Named(name);
         // The army key names the level the army scene opens at; the running mode's own key is something else.
         using var rig = mode == Mode.Army ? PlayRig.Start(mode, ("ArmyLevels", 2)) : PlayRig.Start(mode, ("ArmyLevels", 2), (mode.ProgressKey, 1));
+        if (paused)
+        {
+            rig.Press("GameUI/Hud/Pause");
+        }
         var loads = rig.Loads;
 
         rig.Do(rig.Hud.preRestart);
         Assert.True(rig.Shown(PlayRig.Loading));
+        // The loading screen itself sets time running again, so the wait also ends when it began paused.
+        Assert.Equal(1f, rig.TimeScale);
         rig.Frames((7 * 60) - 3);
         Assert.Equal(loads, rig.Loads);
         rig.RunUntilLoaded(loads);

@@ -20,7 +20,10 @@ public sealed class ReloadTests
         rig.Press(PlayRig.LevelComplete + "/Next");
         Assert.False(rig.Shown(PlayRig.LevelComplete));
         Assert.True(rig.Shown(PlayRig.Loading));
-        Assert.False(rig.BannerOnScreen(AdFormat.Rectangle));
+        // The loading screen's own rectangle banner and interstitial.
+        Assert.True(rig.BannerOnScreen(AdFormat.Rectangle));
+        Assert.False(rig.BannerOnScreen(AdFormat.Banner));
+        Assert.Equal(AdFormat.Interstitial, rig.Sdk.FullScreen?.Format);
         rig.Frames(AlmostSevenSeconds);
         Assert.Equal(loads, rig.Loads);
 
@@ -180,9 +183,9 @@ public sealed class ReloadTests
 
         rig.Call(operation);
 
-        // The panel's own hiding hides it once; NextLevelPlay3 hides it before that as well.
+        // The panel's own hiding hides it once; NextLevelPlay3 hides it before that as well. The loading screen
+        // then shows its own.
         Assert.Equal(hides, RectangleHides(rig) - before);
-        Assert.False(rig.BannerOnScreen(AdFormat.Rectangle));
     }
 
     private static int RectangleHides(PlayRig rig) => rig.Sdk.Calls.Count(c => c.Operation == "HideBanner" && c.Format == AdFormat.Rectangle);
