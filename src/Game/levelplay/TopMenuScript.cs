@@ -15,7 +15,7 @@ namespace PatrolRush.Game.LevelPlay;
 public sealed class TopMenuScript : Script
 {
     /// <summary>The app's store page, opened by the rate-us panel's rate control.</summary>
-    public const string StorePageUrl = "https://patrolrush.example/store";
+    public const string StorePageUrl = "https://patrolrush.example/store/patrol-rush";
 
     private static readonly ClassWide<TopMenuScript> instanceSlot = new();
 
