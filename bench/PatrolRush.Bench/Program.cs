@@ -2,9 +2,20 @@ using BenchmarkDotNet.Running;
 
 namespace PatrolRush.Bench;
 
-/// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench/PatrolRush.Bench -- --filter '*'</c>.</summary>
+/// <summary>
+/// Runs the benchmarks: <c>dotnet run -c Release --project bench/PatrolRush.Bench -- --filter '*'</c>, or
+/// <c>-- --alloc</c> for the per-frame allocation check (exit code 1 when the loop allocates).
+/// </summary>
 public static class Program
 {
-    /// <summary>Hands the command line to BenchmarkDotNet's switcher.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>Runs the allocation check for <c>--alloc</c>; hands anything else to BenchmarkDotNet's switcher.</summary>
+    public static int Main(string[] args)
+    {
+        if (args is ["--alloc"])
+        {
+            return AllocationCheck.Run(Console.Out);
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

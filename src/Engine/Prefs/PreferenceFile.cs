@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Text;
+
+namespace PatrolRush.Engine.Prefs;
+
+/// <summary>
+/// The text form of the preferences file. The first line names the format and its version, then one
+/// <c>key=value</c> line per key in ordinal key order, then a closing <c>end</c> line, every line ending in a line
+/// feed. The closing line makes a truncated file recognisable. Keys are escaped so any text round-trips:
+/// <c>\\</c> for a backslash, <c>\=</c> for an equals sign and <c>\uXXXX</c> for control characters, line
+/// separators and unpaired surrogates.
+/// </summary>
+internal static class PreferenceFile
+{
+    /// <summary>The format name that opens every file we write.</summary>
+    public const string FormatName = "patrol-rush-prefs";
+
+    /// <summary>The version of the format written and read.</summary>
+    public const int Version = 1;
+
+    /// <summary>A file larger than this is not ours: a handful of integers never comes near it.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    private const string EndLine = "end";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static string HeaderLine => FormatName + " " + Version.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The file's bytes for these values, keys in ordinal order.</summary>
+    public static byte[] Encode(SortedDictionary<string, int> values)
+    {
+        var text = new StringBuilder();
+        text.Append(HeaderLine).Append('\n');
+        foreach (var (key, value) in values)
+        {
+            AppendEscaped(text, key);
+            text.Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+        text.Append(EndLine).Append('\n');
+        return StrictUtf8.GetBytes(text.ToString());
+    }
+
+    /// <summary>Reads a whole file's bytes into <paramref name="into"/>; throws <see cref="PreferenceFileException"/> saying what is wrong and where.</summary>
+    public static void Decode(byte[] bytes, SortedDictionary<string, int> into)
+    {
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new PreferenceFileException("it is not UTF-8 text");
+        }
+        var lines = text.Split('\n');
+        CheckHeader(lines[0]);
+        // A complete file ends "end\n", so the split leaves "end" and then an empty last piece.
+        if (lines.Length < 3 || lines[^1].Length != 0 || lines[^2] != EndLine)
+        {
+            throw new PreferenceFileException("it is truncated (the closing 'end' line is missing)");
+        }
+        for (var i = 1; i < lines.Length - 2; i++)
+        {
+            var lineNumber = i + 1;
+            var (key, value) = ParseEntry(lines[i], lineNumber);
+            if (!into.TryAdd(key, value))
+            {
+                throw new PreferenceFileException($"line {lineNumber}: the key '{Escape(key)}' appears twice");
+            }
+        }
+    }
+
+    /// <summary>The key as it is written in the file.</summary>
+    public static string Escape(string key)
+    {
+        var text = new StringBuilder(key.Length + 8);
+        AppendEscaped(text, key);
+        return text.ToString();
+    }
+
+    private static void CheckHeader(string line)
+    {
+        if (line == HeaderLine)
+        {
+            return;
+        }
+        var prefix = FormatName + " ";
+        if (line.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            throw new PreferenceFileException($"its format version '{Shorten(line[prefix.Length..])}' is not supported (this game reads version {Version})");
+        }
+        throw new PreferenceFileException($"it is not a Patrol Rush preferences file (its first line is '{Shorten(line)}', expected '{HeaderLine}')");
+    }
+
+    private static (string Key, int Value) ParseEntry(string line, int lineNumber)
+    {
+        var key = new StringBuilder(line.Length);
+        var i = 0;
+        while (true)
+        {
+            if (i >= line.Length)
+            {
+                throw new PreferenceFileException($"line {lineNumber}: there is no '=' between key and value");
+            }
+            var c = line[i];
+            if (c == '=')
+            {
+                break;
+            }
+            if (c == '\\')
+            {
+                i = ReadEscape(line, i, key, lineNumber);
+                continue;
+            }
+            if (NeedsEscape(line, i))
+            {
+                throw new PreferenceFileException($"line {lineNumber}: the key holds an unescaped control character (U+{(int)c:X4})");
+            }
+            key.Append(c);
+            i++;
+        }
+        var valueText = line.AsSpan(i + 1);
+        if (!int.TryParse(valueText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new PreferenceFileException($"line {lineNumber}: the value '{Shorten(valueText.ToString())}' of key '{Escape(key.ToString())}' is not a 32-bit integer");
+        }
+        return (key.ToString(), value);
+    }
+
+    private static int ReadEscape(string line, int at, StringBuilder key, int lineNumber)
+    {
+        if (at + 1 < line.Length)
+        {
+            switch (line[at + 1])
+            {
+                case '\\':
+                    key.Append('\\');
+                    return at + 2;
+                case '=':
+                    key.Append('=');
+                    return at + 2;
+                case 'u' when at + 6 <= line.Length
+                    && ushort.TryParse(line.AsSpan(at + 2, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code):
+                    key.Append((char)code);
+                    return at + 6;
+            }
+        }
+        throw new PreferenceFileException($"line {lineNumber}: the key holds a broken escape at column {at + 1}");
+    }
+
+    private static void AppendEscaped(StringBuilder text, string key)
+    {
+        for (var i = 0; i < key.Length; i++)
+        {
+            var c = key[i];
+            if (c == '\\')
+            {
+                text.Append(@"\\");
+            }
+            else if (c == '=')
+            {
+                text.Append(@"\=");
+            }
+            else if (NeedsEscape(key, i))
+            {
+                text.Append(@"\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                text.Append(c);
+            }
+        }
+    }
+
+    /// <summary>True for characters that cannot stand as they are in a line of UTF-8 text.</summary>
+    private static bool NeedsEscape(string s, int i)
+    {
+        var c = s[i];
+        if (c < ' ' || c == '\u007F' || c == '\u0085' || c == '\u2028' || c == '\u2029')
+        {
+            return true;
+        }
+        if (char.IsHighSurrogate(c))
+        {
+            return i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1]);
+        }
+        if (char.IsLowSurrogate(c))
+        {
+            return i == 0 || !char.IsHighSurrogate(s[i - 1]);
+        }
+        return false;
+    }
+
+    private static string Shorten(string s) => s.Length <= 40 ? Escape(s) : Escape(s[..40]) + "…";
+}

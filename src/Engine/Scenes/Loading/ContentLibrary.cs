@@ -1,0 +1,93 @@
+using PatrolRush.Engine.Bindings;
+using YamlDotNet.RepresentationModel;
+
+namespace PatrolRush.Engine.Scenes.Loading;
+
+/// <summary>
+/// What a content source knows across loads: parsed files, the build list, the prefab files by name, the shared
+/// assets and the reflected fields and operations of the types content names. Each is read once, when first needed.
+/// </summary>
+internal sealed class ContentLibrary
+{
+    private readonly Dictionary<Type, Dictionary<string, ContentMember>> members = [];
+    private readonly Dictionary<Type, HashSet<string>> operations = [];
+    private List<BuildEntry>? buildList;
+    private SortedDictionary<string, string>? prefabs;
+    private AssetLibrary? assets;
+
+    public ContentLibrary(string root, TypeCatalog catalog)
+    {
+        Files = new ContentFiles(root);
+        Catalog = catalog;
+    }
+
+    public ContentFiles Files { get; }
+
+    public TypeCatalog Catalog { get; }
+
+    public AssetLibrary Assets => assets ??= new AssetLibrary(this);
+
+    /// <summary>Prefab names (paths under prefabs/ without ".yaml", with '/') to their files.</summary>
+    public SortedDictionary<string, string> Prefabs => prefabs ??= FindPrefabs();
+
+    /// <summary>The scenes by build index, from scenes/build.yaml; the scene files themselves are read on load.</summary>
+    public List<BuildEntry> BuildList => buildList ??= ReadBuildList();
+
+    public Dictionary<string, ContentMember> MembersOf(Type type)
+    {
+        if (!members.TryGetValue(type, out var map))
+        {
+            members[type] = map = ContentMember.Of(type);
+        }
+        return map;
+    }
+
+    public HashSet<string> OperationsOf(Type type)
+    {
+        if (!operations.TryGetValue(type, out var set))
+        {
+            operations[type] = set = new HashSet<string>(OperationBinding.OperationNames(type), StringComparer.Ordinal);
+        }
+        return set;
+    }
+
+    private SortedDictionary<string, string> FindPrefabs()
+    {
+        var map = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var folder = Path.Combine(Files.Root, "prefabs");
+        if (Directory.Exists(folder))
+        {
+            foreach (var path in Directory.GetFiles(folder, "*.yaml", SearchOption.AllDirectories))
+            {
+                var name = Path.ChangeExtension(Path.GetRelativePath(folder, path), null).Replace('\\', '/');
+                map[name] = path;
+            }
+        }
+        return map;
+    }
+
+    private List<BuildEntry> ReadBuildList()
+    {
+        var scenes = Path.Combine(Files.Root, "scenes");
+        var file = Files.Get(Path.Combine(scenes, "build.yaml"));
+        var root = file.RootMapping("a 'scenes' list");
+        var site = new ContentSite(new ContentScope(file, null), null, null);
+        ContentKeys.Check(root, site, "scenes");
+        if (YamlNodes.Find(root, "scenes") is not YamlSequenceNode list || list.Children.Count == 0)
+        {
+            throw file.Error(root, "expects a 'scenes' list of scene file names, by build index");
+        }
+        var entries = new List<BuildEntry>(list.Children.Count);
+        foreach (var item in list.Children)
+        {
+            var name = YamlNodes.Text(item);
+            // Entries are plain file names in scenes/, so the list cannot point anywhere else on disk.
+            if (string.IsNullOrEmpty(name) || name != Path.GetFileName(name) || name is "." or ".." || !name.EndsWith(".yaml", StringComparison.Ordinal))
+            {
+                throw file.Error(item, $"expects a scene file name such as 'MainMenu.yaml', found {YamlNodes.Describe(item)}");
+            }
+            entries.Add(new BuildEntry(name, Path.Combine(scenes, name), file, item));
+        }
+        return entries;
+    }
+}

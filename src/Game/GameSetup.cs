@@ -1,0 +1,61 @@
+using PatrolRush.Engine.App;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Hosting;
+using PatrolRush.Engine.Input;
+using PatrolRush.Engine.Prefs;
+using PatrolRush.Engine.Scenes.Loading;
+using PatrolRush.Engine.UI;
+using PatrolRush.Platform;
+
+namespace PatrolRush.Game;
+
+/// <summary>
+/// The game's composition root: adds the engine systems and the platform stand-ins to a world in the order the
+/// frame needs them, and points the scene manager at the content. The desktop host and the headless host (tests,
+/// scenario runner) both build the game through it, so they run the same game.
+/// </summary>
+public static class GameSetup
+{
+    /// <summary>Puts the game together in <paramref name="world"/>. Call before the first frame.</summary>
+    public static void Configure(World world, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        using var scope = world.Enter();
+        var dataFolder = new DataFolder(options.DataDir);
+        world.Register(dataFolder);
+        world.AddPreferences(options.Preferences ?? PreferenceStore.Open(dataFolder.FullPath, world.Log));
+        if (options.Headless)
+        {
+            world.AddAppServices(headless: true);
+        }
+        else if (options.UrlOpener is { } opener)
+        {
+            world.AddAppServices(opener);
+        }
+        else
+        {
+            world.AddAppServices(headless: false);
+        }
+
+        // Systems step in the order added: input is sampled first, the UI acts on it after scripts' Update.
+        world.AddInput();
+        world.AddUi(options.Screen);
+
+        world.Scenes.Source = new ContentSceneSource(options.ContentRoot, Catalog());
+    }
+
+    /// <summary>A headless host running the game, with scene <paramref name="startScene"/> loaded (its first frame not yet run).</summary>
+    public static HeadlessHost CreateHeadless(GameOptions options, int startScene = 0)
+    {
+        var host = new HeadlessHost(world => Configure(world, options));
+        using (host.World.Enter())
+        {
+            host.World.Scenes.LoadNow(startScene);
+        }
+        return host;
+    }
+
+    /// <summary>The classes scene files may name: the game's scripts, the platform stand-ins and the engine's components.</summary>
+    public static TypeCatalog Catalog() => new(typeof(GameSetup).Assembly, PlatformAssembly.Instance);
+}
