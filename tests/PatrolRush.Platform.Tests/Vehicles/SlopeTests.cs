@@ -10,6 +10,10 @@ public sealed class SlopeTests(ITestOutputHelper output)
     [InlineData("PoliceCar", 0f, true)]
     [InlineData("PoliceCar", 180f, true)]
     [InlineData("PoliceCar", 0f, false)]
+    [InlineData("Truck", 0f, true)]
+    [InlineData("Truck", 180f, true)]
+    [InlineData("ArmyJeep", 180f, true)]
+    [InlineData("ArmyTruck", 0f, true)]
     public void The_handbrake_holds_on_a_10_degree_slope(string kind, float yaw, bool handbrake)
     {
         const float slope = 10f;

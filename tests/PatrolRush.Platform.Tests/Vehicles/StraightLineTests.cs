@@ -10,9 +10,12 @@ namespace PatrolRush.Platform.Tests.Vehicles;
 public sealed class StraightLineTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData("PoliceCar", 100f, 5f, 9f, 140f, 200f, 45f)]
-    public void Accelerates_tops_out_and_brakes_within_its_figures(
-        string kind, float testKmh, float minSeconds, float maxSeconds, float minTop, float maxTop, float maxBrakeMetres)
+    [InlineData("PoliceCar", 1200f, 1800f, 100f, 5f, 9f, 140f, 200f, 45f)]
+    [InlineData("Truck", 5000f, 12000f, 60f, 8f, 16f, 95f, 125f, 30f)]
+    [InlineData("ArmyJeep", 1500f, 2500f, 100f, 7f, 12f, 130f, 170f, 48f)]
+    [InlineData("ArmyTruck", 6000f, 14000f, 60f, 9f, 20f, 80f, 110f, 32f)]
+    public void Accelerates_tops_out_and_brakes_within_its_figures(string kind, float minMass, float maxMass,
+        float testKmh, float minSeconds, float maxSeconds, float minTop, float maxTop, float maxBrakeMetres)
     {
         using var rig = new VehicleRig();
         rig.Ground(length: 4000f, fromZ: -100f);
@@ -45,6 +48,7 @@ public sealed class StraightLineTests(ITestOutputHelper output)
 
         output.WriteLine($"{kind}: 0-{testKmh} km/h {toSpeed:F2} s (target {minSeconds}-{maxSeconds}), top {top:F1} km/h (target {minTop}-{maxTop}), " +
             $"{testKmh}-0 km/h {brake:F1} m (target under {maxBrakeMetres}), mass {car.Body.Mass} kg");
+        Assert.InRange(car.Body.Mass, minMass, maxMass);
         Assert.InRange(toSpeed, minSeconds, maxSeconds);
         Assert.InRange(top, minTop, maxTop);
         Assert.InRange(brake, 1f, maxBrakeMetres);
