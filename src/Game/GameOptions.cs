@@ -1,3 +1,4 @@
+using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Prefs;
 using PatrolRush.Engine.UI;
 
@@ -20,6 +21,9 @@ public sealed class GameOptions
 
     /// <summary>Opens a web address in the system browser (windowed runs); null uses the system opener.</summary>
     public Action<string>? UrlOpener { get; init; }
+
+    /// <summary>Plays the game's sound; null for the silent backend (headless runs, no sound device).</summary>
+    public IAudioBackend? Audio { get; init; }
 
     /// <summary>The screen the UI lays out for; null for the headless default of 1280x720 at 96 dpi.</summary>
     public Screen? Screen { get; init; }

@@ -1,11 +1,19 @@
 using PatrolRush.Engine.App;
+using PatrolRush.Engine.Animation;
+using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
 using PatrolRush.Engine.Input;
+using PatrolRush.Engine.Physics;
+using PatrolRush.Engine.Particles;
 using PatrolRush.Engine.Prefs;
+using PatrolRush.Engine.Rendering;
 using PatrolRush.Engine.Scenes.Loading;
 using PatrolRush.Engine.UI;
 using PatrolRush.Platform;
+using PatrolRush.Platform.Ads;
+using PatrolRush.Platform.Analytics;
+using PatrolRush.Platform.Consent;
 
 namespace PatrolRush.Game;
 
@@ -38,9 +46,19 @@ public static class GameSetup
             world.AddAppServices(headless: false);
         }
 
-        // Systems step in the order added: input is sampled first, the UI acts on it after scripts' Update.
+        // Systems step in the order added: input is sampled first, physics runs in the fixed steps, the UI acts on
+        // the pointer after scripts' Update.
         world.AddInput();
+        world.AddPhysics();
         world.AddUi(options.Screen);
+        world.AddRendering();
+        world.AddAnimation();
+        world.AddParticles();
+        world.AddAudio(options.Audio ?? new SilentAudioBackend(), options.ContentRoot);
+
+        world.AddSimulatedAds();
+        world.AddConsent(dataFolder.FullPath);
+        world.AddAnalytics();
 
         world.Scenes.Source = new ContentSceneSource(options.ContentRoot, Catalog());
     }

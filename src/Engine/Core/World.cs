@@ -10,7 +10,7 @@ namespace PatrolRush.Engine.Core;
 /// calls <see cref="RunFrame"/> once per frame. Two worlds in one process share nothing. Everything here runs on
 /// the main thread; other threads post work through <see cref="Dispatcher"/>.
 /// </summary>
-public sealed class World
+public sealed class World : IDisposable
 {
     [ThreadStatic]
     private static World? current;
@@ -21,6 +21,7 @@ public sealed class World
     private readonly List<object> destroyQueue = [];
     private readonly List<WorldSystem> systems = [];
     private readonly Dictionary<Type, object> services = [];
+    private bool disposed;
 
     /// <summary>Creates an empty world and makes it current on this thread.</summary>
     public World()
@@ -313,6 +314,58 @@ public sealed class World
         }
         ProcessDestroyQueue();
         Scenes.ProcessPending();
+    }
+
+    /// <summary>
+    /// Ends the world when the game closes: every object, survivors included, is disabled and destroyed with its
+    /// hooks, then systems and services that hold resources (the physics world's memory, audio voices) are
+    /// disposed, last added first.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        using var scope = Enter();
+        var roots = AllRoots().ToArray();
+        foreach (var r in roots)
+        {
+            Lifecycle.ForceDown(r);
+        }
+        foreach (var r in roots)
+        {
+            Lifecycle.DestroyTree(r);
+        }
+        sceneRoots.Clear();
+        survivorRoots.Clear();
+        var owned = new List<IDisposable>();
+        foreach (var s in systems)
+        {
+            if (s is IDisposable d && !owned.Contains(d))
+            {
+                owned.Add(d);
+            }
+        }
+        foreach (var s in services.Values)
+        {
+            if (s is IDisposable d && !owned.Contains(d))
+            {
+                owned.Add(d);
+            }
+        }
+        for (var i = owned.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                owned[i].Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Disposing {owned[i].GetType().Name} threw {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 
     /// <summary>Reports a failure in a script hook: logs it with the object's path and goes on.</summary>

@@ -7,7 +7,7 @@ namespace PatrolRush.Engine.Hosting;
 /// is deterministic. Tests and the scenario runner drive it. In strict mode a frame in which a script hook failed
 /// ends with a <see cref="ScriptFailureException"/>.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     /// <summary>The fixed length of a headless frame.</summary>
     public const double FrameSeconds = 1.0 / 60.0;
@@ -88,6 +88,9 @@ public sealed class HeadlessHost
         }
         Frame();
     }
+
+    /// <summary>Ends the world (see <see cref="World.Dispose"/>).</summary>
+    public void Dispose() => World.Dispose();
 
     private void ThrowIfFailed()
     {

@@ -138,6 +138,7 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
             for (var i = 0; i < forced.Count; i++)
             {
                 forced[i].ClearForces();
+                forced[i].ForceListed = false;
             }
             forced.Clear();
         }

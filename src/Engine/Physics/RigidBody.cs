@@ -16,10 +16,10 @@ namespace PatrolRush.Engine.Physics;
 /// 1 / (1 + drag · dt). Forces and torques added by any script accumulate until the next physics step, act as a
 /// continuous force over that step only, and are then cleared.
 /// </para>
-/// The body joins the physics world at the next physics step or ray cast after it became live, and leaves it when it
-/// is disabled or destroyed.
+/// The body joins the physics world at the next physics step or ray cast after it became live, and leaves it at the
+/// same point after it was disabled or destroyed.
 /// </summary>
-public sealed class RigidBody : Component
+public sealed partial class RigidBody : Component
 {
     private float mass = 1f;
     private float drag;
@@ -29,12 +29,7 @@ public sealed class RigidBody : Component
     private Vector3 velocity;
     private Vector3 angularVelocity;
     private Vector3 centerOfMass;
-    private Vector3 force;
-    private Vector3 torque;
-    private Vector3 relativeForce;
-    private Vector3 relativeTorque;
-    private JVector stepForce;
-    private JVector stepTorque;
+    private ForceAccumulator forces;
     private float inverseMass = 1f;
     private Action<Transform>? transformChanged;
 
@@ -169,6 +164,9 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>The centre of mass in world space, where the transform places it.</summary>
+    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
+
     /// <summary>True while the body rests and the simulation skips it; forces, contacts and teleports wake it.</summary>
     public bool IsSleeping => Body is { } b && !b.IsActive;
 
@@ -186,12 +184,19 @@ public sealed class RigidBody : Component
 
     internal bool HasForces { get; private set; }
 
+    /// <summary>True while the body is on the world's list of bodies with forces this step (once, however often it is pushed).</summary>
+    internal bool ForceListed { get; set; }
+
     internal bool MotionChangedPending { get; set; }
 
     internal bool HasExplicitCenterOfMass { get; private set; }
 
     /// <summary>Index in the physics world's list of built bodies, or -1.</summary>
     internal int LiveIndex { get; set; } = -1;
+
+    /// <summary>The velocity in world space of the body's point now at <paramref name="worldPoint"/>, spin included, m/s.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
@@ -201,7 +206,7 @@ public sealed class RigidBody : Component
     {
         if (Accepts(worldForce))
         {
-            force += worldForce;
+            forces.AddForce(worldForce);
         }
     }
 
@@ -210,9 +215,8 @@ public sealed class RigidBody : Component
     {
         if (Accepts(worldForce))
         {
-            force += worldForce;
-            var com = Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
-            torque += Vector3.Cross(worldPoint - com, worldForce);
+            forces.AddForce(worldForce);
+            forces.AddTorque(Vector3.Cross(worldPoint - WorldCenterOfMass, worldForce));
         }
     }
 
@@ -221,7 +225,7 @@ public sealed class RigidBody : Component
     {
         if (Accepts(localForce))
         {
-            relativeForce += localForce;
+            forces.AddRelativeForce(localForce);
         }
     }
 
@@ -230,7 +234,7 @@ public sealed class RigidBody : Component
     {
         if (Accepts(worldTorque))
         {
-            torque += worldTorque;
+            forces.AddTorque(worldTorque);
         }
     }
 
@@ -239,7 +243,7 @@ public sealed class RigidBody : Component
     {
         if (Accepts(localTorque))
         {
-            relativeTorque += localTorque;
+            forces.AddRelativeTorque(localTorque);
         }
     }
 
@@ -263,134 +267,16 @@ public sealed class RigidBody : Component
         Physics?.Roster.Enqueue(this);
     }
 
-    /// <summary>Copies the settings kept while the body was outside the world onto its new Jitter2 body.</summary>
-    internal void ApplySettings(JBody b)
-    {
-        b.Damping = (0f, 0f);
-        b.AffectedByGravity = useGravity;
-        b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        b.Velocity = JitterFrame.ToJitter(velocity);
-        b.AngularVelocity = JitterFrame.AxialToJitter(angularVelocity);
-        PrimeGravity();
-    }
-
-    /// <summary>
-    /// Jitter2 works out each step's pull of gravity at the end of the step before. A body that was just made, released
-    /// or had its gravity switched gets this step's pull set now, so the change acts from the very next step.
-    /// </summary>
-    internal void PrimeGravity()
-    {
-        var b = Body!;
-        if (b.MotionType != MotionType.Dynamic)
-        {
-            return;
-        }
-        ref var d = ref b.Data;
-        d.DeltaVelocity = useGravity ? b.World.Gravity * Physics!.SubstepDelta : JVector.Zero;
-        d.DeltaAngularVelocity = JVector.Zero;
-    }
-
-    /// <summary>Keeps the velocities of a body leaving the world, so it resumes with them if it comes back.</summary>
-    internal void KeepState(JBody b)
-    {
-        velocity = JitterFrame.ToEngine(b.Velocity);
-        angularVelocity = JitterFrame.AxialToEngine(b.AngularVelocity);
-    }
-
-    internal void SetAutomaticCenterOfMass(Vector3 com)
-    {
-        if (!HasExplicitCenterOfMass)
-        {
-            centerOfMass = com;
-        }
-    }
-
-    /// <summary>Places the Jitter2 body at the object's current pose.</summary>
-    internal void PushPose()
-    {
-        var b = Body!;
-        var rot = Transform.Rotation;
-        b.Position = JitterFrame.ToJitter(Transform.Position + Vector3.Transform(centerOfMass, rot));
-        b.Orientation = JitterFrame.ToJitter(rot);
-    }
-
-    /// <summary>Before a step: turns the accumulated forces into this step's world-space force and torque.</summary>
-    internal void PrepareStepForces()
-    {
-        var b = Body!;
-        var rot = JitterFrame.ToEngine(b.Orientation);
-        var f = force + Vector3.Transform(relativeForce, rot);
-        var t = torque + Vector3.Transform(relativeTorque, rot);
-        stepForce = JitterFrame.ToJitter(f);
-        stepTorque = JitterFrame.AxialToJitter(t);
-        if (!b.IsActive)
-        {
-            b.SetActivationState(true);
-        }
-    }
-
-    /// <summary>In each substep of length <paramref name="h"/>: the velocity change of this step's force and torque.</summary>
-    internal void IntegrateForces(float h)
-    {
-        ref var d = ref Body!.Data;
-        if (!d.IsActive || d.MotionType != MotionType.Dynamic)
-        {
-            return;
-        }
-        d.Velocity += stepForce * (inverseMass * h);
-        d.AngularVelocity += JVector.Transform(stepTorque, d.InverseInertiaWorld) * h;
-    }
-
-    internal void ClearForces()
-    {
-        force = torque = relativeForce = relativeTorque = Vector3.Zero;
-        stepForce = stepTorque = JVector.Zero;
-        HasForces = false;
-    }
-
-    /// <summary>Before a step: damps the velocities by the drag factors.</summary>
-    internal void ApplyDrag(float dt)
-    {
-        if (drag <= 0f && angularDrag <= 0f)
-        {
-            return;
-        }
-        ref var d = ref Body!.Data;
-        if (!d.IsActive || d.MotionType != MotionType.Dynamic)
-        {
-            return;
-        }
-        if (drag > 0f)
-        {
-            d.Velocity *= 1f / (1f + drag * dt);
-        }
-        if (angularDrag > 0f)
-        {
-            d.AngularVelocity *= 1f / (1f + angularDrag * dt);
-        }
-    }
-
-    /// <summary>After a step: writes the body's pose to the object's transform (the world guards against the echo).</summary>
-    internal void WriteBack()
-    {
-        var b = Body!;
-        if (!b.IsActive)
-        {
-            return;
-        }
-        var rot = JitterFrame.ToEngine(b.Orientation);
-        Transform.SetPositionAndRotation(JitterFrame.ToEngine(b.Position) - Vector3.Transform(centerOfMass, rot), rot);
-    }
-
     private bool Accepts(Vector3 v)
     {
         if (isKinematic || !IsLive || Physics is null || v == Vector3.Zero)
         {
             return false;
         }
-        if (!HasForces)
+        HasForces = true;
+        if (!ForceListed)
         {
-            HasForces = true;
+            ForceListed = true;
             Physics.NoteForces(this);
         }
         return true;

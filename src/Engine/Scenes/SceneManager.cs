@@ -25,6 +25,12 @@ public sealed class SceneManager
     /// <summary>Scenes loaded so far (a reload counts again).</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>
+    /// Raised during a load after the old scene is gone and before the new one is built, with the new build index:
+    /// the place to reset per-scene engine state (sky, fog, ambient light).
+    /// </summary>
+    public event Action<int>? Building;
+
     /// <summary>Raised after a scene has been built and brought live, with its build index.</summary>
     public event Action<int>? Loaded;
 
@@ -54,6 +60,7 @@ public sealed class SceneManager
         }
         PendingIndex = null;
         world.UnloadScene();
+        Building?.Invoke(index);
         world.BeginBuild();
         try
         {

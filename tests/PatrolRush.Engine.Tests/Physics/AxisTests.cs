@@ -108,4 +108,25 @@ public sealed class AxisTests
         Assert.Equal(1f * dt, body.Velocity.Z, 4);
         Assert.Equal(-0.5f / 0.1f * dt, body.AngularVelocity.Y, 3);
     }
+
+    [Fact]
+    public void A_point_ahead_of_a_body_spinning_positively_about_up_moves_right()
+    {
+        using var rig = new PhysicsRig();
+        var o = rig.World.CreateObject("Ball");
+        o.Transform.Position = new Vector3(0f, 10f, 0f);
+        var body = o.Add<RigidBody>();
+        body.UseGravity = false;
+        body.AngularDrag = 0f;
+        o.Add<SphereCollider>();
+        body.AngularVelocity = new Vector3(0f, 2f, 0f);
+        var nose = o.Transform.Position + o.Transform.Forward;
+
+        FrameConversionTests.AssertNear(new Vector3(2f, 0f, 0f), body.GetPointVelocity(nose));
+        rig.Steps(5);
+
+        var dt = rig.World.Time.FixedDeltaTime;
+        var turned = 2f * 5 * dt;
+        FrameConversionTests.AssertNear(new Vector3(MathF.Sin(turned), 0f, MathF.Cos(turned)), o.Transform.Forward, 1e-3f);
+    }
 }

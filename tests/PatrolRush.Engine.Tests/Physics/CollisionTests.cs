@@ -35,6 +35,27 @@ public sealed class CollisionTests
         Assert.Equal(["collision-enter:Car", "collision-exit:Car"], groundLog.Events);
     }
 
+    [Fact]
+    public void Freezing_a_body_on_the_ground_ends_its_contact_and_releasing_it_starts_it_again()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var car = rig.Box("Car", new Vector3(0f, 0.5f, 0f), mass: 1f);
+        var log = car.Add<ContactLog>();
+        var body = car.Get<RigidBody>()!;
+        rig.Steps(20);
+
+        body.IsKinematic = true;
+        rig.Steps(20);
+
+        Assert.Equal(["collision-enter:Ground", "collision-exit:Ground"], log.Events);
+
+        body.IsKinematic = false;
+        rig.Steps(20);
+
+        Assert.Equal(["collision-enter:Ground", "collision-exit:Ground", "collision-enter:Ground"], log.Events);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -99,5 +120,27 @@ public sealed class CollisionTests
         rig.Steps(200);
 
         Assert.Equal(restingHeight, o.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Changing_a_live_collider_or_hiding_a_child_one_reshapes_its_body()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var car = rig.Box("Car", new Vector3(0f, 0.5f, 0f), mass: 1f);
+        var skid = rig.World.CreateObject("Skid", car);
+        skid.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        skid.Add<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+        rig.Steps(100);
+        // The skid reaches lowest, 1.5 below the body's origin.
+        Assert.Equal(1.5f, car.Transform.Position.Y, 1);
+
+        skid.SetActive(false);
+        rig.Steps(100);
+        Assert.Equal(0.5f, car.Transform.Position.Y, 1);
+
+        car.Get<BoxCollider>()!.Size = new Vector3(1f, 3f, 1f);
+        rig.Steps(100);
+        Assert.Equal(1.5f, car.Transform.Position.Y, 1);
     }
 }

@@ -17,6 +17,7 @@ public sealed class RaycastTests
         { new(0, 10, 0), -Vector3.UnitY, 5f, PhysicsWorld.AllLayers, false, null, 0f, Vector3.Zero },
         { new(0, 1, -20), Vector3.UnitZ, 100f, PhysicsWorld.AllLayers, false, "Wall", 24.5f, -Vector3.UnitZ },
         { new(0, 1, 20), -Vector3.UnitZ, 100f, PhysicsWorld.AllLayers, false, "Wall", 14.5f, Vector3.UnitZ },
+        { new(0, 2, 0), Vector3.UnitX, 100f, PhysicsWorld.AllLayers, false, "Crate", 0f, Vector3.Zero },
     };
 
     [Theory]
