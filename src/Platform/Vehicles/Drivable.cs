@@ -22,6 +22,9 @@ public abstract class Drivable : Script
     /// </summary>
     public static Drivable? Current => CurrentSlot.Value;
 
+    /// <summary>The engine sounds; null takes the first <see cref="EngineSound"/> on the vehicle or inside it.</summary>
+    public EngineSound? Sound;
+
     /// <summary>The vehicle's body (the rigid body on the same object), found when the component wakes.</summary>
     public RigidBody? Body { get; private set; }
 
@@ -46,11 +49,15 @@ public abstract class Drivable : Script
     /// <summary>Starts the engine again after <see cref="StopEngine"/>.</summary>
     public void StartEngine() => IsEngineRunning = true;
 
+    /// <summary>Disables the five engine sound sources (high, idle, low, low-off, high-off) of this vehicle.</summary>
+    public void SilenceEngine() => Sound?.Silence();
+
     /// <inheritdoc />
     protected override void Awake()
     {
         Body = Get<RigidBody>();
         input = World.TryGet<InputSystem>();
+        Sound ??= SceneObject.GetInChildren<EngineSound>(includeHidden: true);
     }
 
     /// <inheritdoc />
