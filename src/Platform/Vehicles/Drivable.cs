@@ -65,4 +65,10 @@ public abstract class Drivable : Script
 
     /// <summary>The value of a driving axis this frame, or 0 without an input system.</summary>
     protected float ReadAxis(string axis) => input?.GetAxis(axis) ?? 0f;
+
+    /// <summary>
+    /// The unsmoothed value of a driving axis this frame: for controls whose feel the vehicle shapes itself (the
+    /// steering ramp), so keys and sticks get the same response.
+    /// </summary>
+    protected float ReadAxisRaw(string axis) => input?.GetAxisRaw(axis) ?? 0f;
 }

@@ -100,7 +100,7 @@ public sealed class ShipController : Drivable
         var body = Body;
         var dt = Time.DeltaTime;
         var pedal = IsEngineRunning ? Math.Clamp(ReadAxis("Vertical"), -1f, 1f) : 0f;
-        var helm = Math.Clamp(ReadAxis("Horizontal"), -1f, 1f);
+        var helm = Math.Clamp(ReadAxisRaw("Horizontal"), -1f, 1f);
         var step = RudderTime > 0f ? dt / RudderTime : 1f;
         rudder = rudder < helm ? MathF.Min(rudder + step, helm) : MathF.Max(rudder - step, helm);
         Throttle = MathF.Abs(pedal);

@@ -78,7 +78,7 @@ public sealed class VehicleController : Drivable
         }
         var dt = Time.DeltaTime;
         var pedal = Math.Clamp(ReadAxis("Vertical"), -1f, 1f);
-        var wheel = Math.Clamp(ReadAxis("Horizontal"), -1f, 1f);
+        var wheel = Math.Clamp(ReadAxisRaw("Horizontal"), -1f, 1f);
         var handbrake = Math.Clamp(ReadAxis("Jump"), 0f, 1f);
         var speed = chassis.ForwardSpeed;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
 using PatrolRush.Engine.Input;
 using PatrolRush.Engine.Physics;
+using PatrolRush.Engine.Rendering;
 using PatrolRush.Engine.Scenes.Loading;
 using PatrolRush.Game;
 using PatrolRush.Platform.Vehicles;
@@ -11,8 +13,8 @@ using PatrolRush.Testing;
 namespace PatrolRush.Platform.Tests.Vehicles;
 
 /// <summary>
-/// A strict headless world with single-threaded physics, the input axes driven by a <see cref="ScriptedInput"/>, and
-/// the game's real vehicle prefabs. Each physics step is 0.02 s; frames are 1/60 s.
+/// A strict headless world with single-threaded physics, rendering and (silent) audio, the input axes driven by a
+/// <see cref="ScriptedInput"/>, and the game's real vehicle prefabs. Each physics step is 0.02 s; frames are 1/60 s.
 /// </summary>
 internal sealed class VehicleRig : IDisposable
 {
@@ -24,8 +26,10 @@ internal sealed class VehicleRig : IDisposable
         InputSystem? input = null;
         Host = TestHosts.Strict(w =>
         {
-            physics = w.AddPhysics();
             input = w.AddInput();
+            physics = w.AddPhysics();
+            w.AddRendering();
+            w.AddAudio(Audio, RepoPaths.Content);
         });
         Physics = physics!;
         InputSystem = input!;
@@ -44,6 +48,9 @@ internal sealed class VehicleRig : IDisposable
     public InputSystem InputSystem { get; }
 
     public ScriptedInput Input { get; } = new();
+
+    /// <summary>The audio backend: what plays, how loud.</summary>
+    public SilentAudioBackend Audio { get; } = new();
 
     /// <summary>Seconds of physics simulated so far.</summary>
     public float SimTime => Physics.StepCount * Step;
