@@ -20,7 +20,8 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     private long frame = -1;
     private float stuckFor;
     private float recoverFor;
-    private float recoverSteer;
+    private float detourFor;
+    private float recoverSide;
     private float vertical;
     private float horizontal;
 
@@ -51,6 +52,9 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     /// <summary>Seconds it reverses when stuck before it tries again; default 1.6.</summary>
     public float ReverseSeconds { get; set; } = 1.6f;
 
+    /// <summary>Seconds it drives on, turned away, after reversing, before it aims at the route again; default 1.2.</summary>
+    public float DetourSeconds { get; set; } = 1.2f;
+
     /// <summary>True between <see cref="TryEngage"/> and <see cref="Disengage"/>.</summary>
     public bool Engaged { get; private set; }
 
@@ -66,8 +70,8 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     /// <summary>Times the vehicle got stuck and the autopilot backed off.</summary>
     public int Recoveries { get; private set; }
 
-    /// <summary>True while backing off after getting stuck.</summary>
-    public bool Recovering => recoverFor > 0f;
+    /// <summary>True while backing off after getting stuck, and while driving round what stopped it.</summary>
+    public bool Recovering => recoverFor > 0f || detourFor > 0f;
 
     /// <summary>The throttle and brake it gives this frame, -1..1.</summary>
     public float Vertical => vertical;
@@ -93,6 +97,8 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
         Reached = 0;
         stuckFor = 0f;
         recoverFor = 0f;
+        detourFor = 0f;
+        Recoveries = 0;
     }
 
     /// <summary>Drops the route; the next engagement aims at the next mission zone.</summary>
@@ -203,18 +209,32 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
 
         if (recoverFor > 0f)
         {
+            // Reverse with the wheel the other way, so the nose swings to the side being tried.
             recoverFor -= dt;
             vertical = -1f;
-            horizontal = recoverSteer;
+            horizontal = -recoverSide;
+            if (recoverFor <= 0f)
+            {
+                detourFor = DetourSeconds;
+            }
             return;
         }
 
-        horizontal = Math.Clamp(error / FullSteerAngle, -1f, 1f);
-        var wanted = WantedSpeed(distance, error, position, target);
-        vertical = Math.Clamp((wanted - speed) * 0.5f, -1f, 1f);
-        if (vertical < 0f && speed < 1.5f)
+        if (detourFor > 0f)
         {
-            vertical = 0f;
+            detourFor -= dt;
+            horizontal = recoverSide * 0.8f;
+            vertical = speed < CornerSpeed * 0.7f ? 0.7f : 0f;
+        }
+        else
+        {
+            horizontal = Math.Clamp(error / FullSteerAngle, -1f, 1f);
+            var wanted = WantedSpeed(distance, error, position, target);
+            vertical = Math.Clamp((wanted - speed) * 0.5f, -1f, 1f);
+            if (vertical < 0f && speed < 1.5f)
+            {
+                vertical = 0f;
+            }
         }
 
         if (vertical > 0.3f && speed < 0.8f)
@@ -222,10 +242,12 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
             stuckFor += dt;
             if (stuckFor > StuckSeconds)
             {
-                // Back away turning the other way, so the nose swings towards the target.
+                // First swing towards the target; if that failed, try the other side, and so on in turn.
                 stuckFor = 0f;
+                detourFor = 0f;
                 recoverFor = ReverseSeconds;
-                recoverSteer = error >= 0f ? -1f : 1f;
+                var toward = error >= 0f ? 1f : -1f;
+                recoverSide = Recoveries % 2 == 0 ? toward : -toward;
                 Recoveries++;
             }
         }

@@ -23,10 +23,10 @@ public sealed class LightBar : Script
     public bool Flashing = true;
 
     /// <summary>Emission of a lit red lamp.</summary>
-    public Color RedGlow = new(1f, 0.08f, 0.05f);
+    public Color RedGlow = new(1f, 0.1f, 0.06f);
 
     /// <summary>Emission of a lit blue lamp.</summary>
-    public Color BlueGlow = new(0.1f, 0.3f, 1f);
+    public Color BlueGlow = new(0.15f, 0.4f, 1f);
 
     private float clock;
     private bool placed;
