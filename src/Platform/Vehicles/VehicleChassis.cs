@@ -148,7 +148,7 @@ public sealed class VehicleChassis : Script
                 {
                     continue;
                 }
-                w.SteerAngle = w.Steered ? steerAngle : 0f;
+                w.SteerAngle = w.Steered ? steerAngle * w.SteerRatio : 0f;
                 if (w.IsGrounded)
                 {
                     skid |= Grip(w, frame, mass, totalLoad, gravity, dt);

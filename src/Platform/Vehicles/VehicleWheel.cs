@@ -17,6 +17,9 @@ public sealed class VehicleWheel : Component
     /// <summary>Whether the steering turns this wheel.</summary>
     public bool Steered;
 
+    /// <summary>Share of the steering angle a steered wheel takes; negative turns it the other way (rear steering); default 1.</summary>
+    public float SteerRatio = 1f;
+
     /// <summary>Whether the engine drives this wheel.</summary>
     public bool Driven;
 

@@ -13,6 +13,7 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
     [InlineData("Truck", "TruckCamera")]
     [InlineData("ArmyJeep", "CarCamera")]
     [InlineData("ArmyTruck", "TruckCamera")]
+    [InlineData("ArmyTank", "CarCamera")]
     public void Follows_from_behind_and_pulls_back_with_speed(string kind, string cameraName)
     {
         using var rig = new VehicleRig();

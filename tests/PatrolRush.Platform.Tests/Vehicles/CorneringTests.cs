@@ -12,6 +12,7 @@ public sealed class CorneringTests(ITestOutputHelper output)
     [InlineData("Truck", 1f)]
     [InlineData("ArmyJeep", -1f)]
     [InlineData("ArmyTruck", 1f)]
+    [InlineData("ArmyTank", -1f)]
     public void Full_lock_at_60_kmh_turns_without_rolling_over(string kind, float side)
     {
         using var rig = new VehicleRig();
@@ -27,8 +28,8 @@ public sealed class CorneringTests(ITestOutputHelper output)
         var maxTilt = 0f;
         var lateral = 0f;
         var samples = 0;
-        var leastWheels = 4;
         var chassis = car.Vehicle.Get<PatrolRush.Platform.Vehicles.VehicleChassis>()!;
+        var leastWheels = chassis.Wheels.Count;
         for (var i = 0; i < 300; i++)
         {
             rig.Drive(Math.Clamp((60f - car.Kmh) * 0.15f, 0f, 1f), side);
@@ -49,7 +50,7 @@ public sealed class CorneringTests(ITestOutputHelper output)
         }
         var g = lateral / samples / 9.81f;
         output.WriteLine($"{kind} full lock {(side > 0 ? "right" : "left")} at 60 km/h: turned {turned:F0} deg in 6 s, lateral {g:F2} g, " +
-            $"max tilt {maxTilt:F1} deg (limit 12), fewest wheels down {leastWheels}, speed at end {car.Kmh:F0} km/h");
+            $"max tilt {maxTilt:F1} deg (limit 12), fewest wheels down {leastWheels} of {chassis.Wheels.Count}, speed at end {car.Kmh:F0} km/h");
         Assert.True(MathF.Sign(turned) == MathF.Sign(side) && MathF.Abs(turned) > 120f, $"turned {turned:F0} deg");
         Assert.InRange(maxTilt, 0f, 12f);
         Assert.InRange(g, 0.6f, 1.3f);

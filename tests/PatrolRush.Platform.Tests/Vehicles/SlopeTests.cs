@@ -14,6 +14,7 @@ public sealed class SlopeTests(ITestOutputHelper output)
     [InlineData("Truck", 180f, true)]
     [InlineData("ArmyJeep", 180f, true)]
     [InlineData("ArmyTruck", 0f, true)]
+    [InlineData("ArmyTank", 180f, true)]
     public void The_handbrake_holds_on_a_10_degree_slope(string kind, float yaw, bool handbrake)
     {
         const float slope = 10f;

@@ -13,6 +13,7 @@ public sealed class SoundAndLightTests(ITestOutputHelper output)
     [InlineData("Truck")]
     [InlineData("ArmyJeep")]
     [InlineData("ArmyTruck")]
+    [InlineData("ArmyTank")]
     [InlineData("Ship")]
     public void Silencing_disables_exactly_the_five_engine_sources_and_stops_their_voices(string kind)
     {

@@ -14,6 +14,7 @@ public sealed class StraightLineTests(ITestOutputHelper output)
     [InlineData("Truck", 5000f, 12000f, 60f, 8f, 16f, 95f, 125f, 30f)]
     [InlineData("ArmyJeep", 1500f, 2500f, 100f, 7f, 12f, 130f, 170f, 48f)]
     [InlineData("ArmyTruck", 6000f, 14000f, 60f, 9f, 20f, 80f, 110f, 32f)]
+    [InlineData("ArmyTank", 10000f, 30000f, 40f, 4f, 12f, 55f, 80f, 15f)]
     public void Accelerates_tops_out_and_brakes_within_its_figures(string kind, float minMass, float maxMass,
         float testKmh, float minSeconds, float maxSeconds, float minTop, float maxTop, float maxBrakeMetres)
     {
