@@ -17,7 +17,7 @@ public sealed class ShipTests(ITestOutputHelper output)
         using var rig = new VehicleRig();
         rig.Ground(y: -30f);
         var probe = new HandlingProbe(rig.Spawn("Ship", new Vector3(0f, Water + 0.5f, 0f)));
-        var ship = probe.Vehicle.Get<ShipController>()!;
+        var ship = probe.Vehicle.Get<ShipHull>()!;
         ship.WaterLevel = Water;
         rig.Seconds(6f);
 
@@ -58,7 +58,7 @@ public sealed class ShipTests(ITestOutputHelper output)
         using var rig = new VehicleRig();
         rig.Ground(y: -30f);
         var probe = new HandlingProbe(rig.Spawn("Ship", new Vector3(0f, Water + 0.5f, 0f)));
-        probe.Vehicle.Get<ShipController>()!.WaterLevel = Water;
+        probe.Vehicle.Get<ShipHull>()!.WaterLevel = Water;
         rig.Drive(1f);
         rig.Seconds(10f);
         var cruising = probe.Kmh;
@@ -69,5 +69,34 @@ public sealed class ShipTests(ITestOutputHelper output)
         output.WriteLine($"ship: {cruising:F0} km/h at full throttle, {probe.Kmh:F2} km/h 30 s after the engine stopped with the throttle held");
         Assert.True(cruising > 20f);
         Assert.InRange(probe.SpeedKmh, 0f, 2f);
+    }
+
+    [Fact]
+    public void A_disabled_helm_leaves_the_ship_afloat_and_a_kinematic_ship_stays_exactly_put()
+    {
+        using var rig = new VehicleRig();
+        rig.Ground(y: -30f);
+        var probe = new HandlingProbe(rig.Spawn("Ship", new Vector3(0f, Water + 0.5f, 0f)));
+        var hull = probe.Vehicle.Get<ShipHull>()!;
+        hull.WaterLevel = Water;
+        rig.Drive(1f);
+        rig.Seconds(8f);
+
+        probe.Vehicle.Get<ShipController>()!.Enabled = false;
+        rig.Drive(1f, 1f);
+        rig.Seconds(30f);
+        var drifting = probe.SpeedKmh;
+        var floating = probe.Position.Y;
+        Assert.True(hull.IsAfloat);
+        Assert.InRange(drifting, 0f, 2f);
+        Assert.InRange(floating, Water - hull.Draft - 0.1f, Water - hull.Draft + 0.1f);
+
+        probe.Vehicle.Get<ShipController>()!.Enabled = true;
+        rig.Seconds(3f);
+        probe.Body.IsKinematic = true;
+        var pose = (probe.Vehicle.Transform.Position, probe.Vehicle.Transform.Rotation);
+        rig.Seconds(2f);
+        output.WriteLine($"ship: {drifting:F2} km/h and {Water - floating:F2} m deep 30 s after the helm was disabled under full throttle; frozen: still at its pose");
+        Assert.Equal(pose, (probe.Vehicle.Transform.Position, probe.Vehicle.Transform.Rotation));
     }
 }
