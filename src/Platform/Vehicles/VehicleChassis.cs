@@ -7,7 +7,7 @@ namespace PatrolRush.Platform.Vehicles;
 /// <summary>
 /// The running gear of a vehicle on one <see cref="RigidBody"/>: a ray per <see cref="VehicleWheel"/> against
 /// <see cref="GroundMask"/>, a spring and damper per wheel, anti-roll bars per axle, tyres whose forward and sideways
-/// forces are worked out apart, rolling resistance, air drag and downforce. It pushes the body in FixedUpdate, before
+/// forces are worked out apart, rolling resistance, air drag and downforce, and a steadying hand in the air. It pushes the body in FixedUpdate, before
 /// the physics step, with whatever a driver last set through <see cref="SetControls"/>; with no driver (the
 /// controller disabled) it rolls freely and settles on its springs. A kinematic body is left alone: the wheels stay
 /// where they are.
@@ -168,6 +168,10 @@ public sealed class VehicleChassis : Script
         }
         IsSkidding = skid;
         ApplyAero(frame);
+        if (grounded == 0)
+        {
+            KeepLevel(frame, dt);
+        }
     }
 
     /// <summary>Casts the wheel's ray and works out its spring and damper force; true when it touches the ground.</summary>
@@ -323,6 +327,19 @@ public sealed class VehicleChassis : Script
             force -= frame.Up * (Aero.Downforce * ForwardSpeed * ForwardSpeed);
         }
         body!.AddForce(force);
+    }
+
+    /// <summary>In the air: damps pitching and rolling (not turning) and eases the body back towards level.</summary>
+    private void KeepLevel(in WheelStep frame, float dt)
+    {
+        var w = frame.AngularVelocity;
+        var pitch = Vector3.Dot(w, frame.Right);
+        var roll = Vector3.Dot(w, frame.Forward);
+        var damp = 1f - MathF.Exp(-Aero.AirDamping * dt);
+        w -= (frame.Right * pitch + frame.Forward * roll) * damp;
+        // Turning about up x world-up swings the body's up towards the world's.
+        w += Vector3.Cross(frame.Up, Vector3.UnitY) * (Aero.AirRighting * dt);
+        body!.AngularVelocity = w;
     }
 
     private void CollectWheels()
