@@ -7,7 +7,8 @@ namespace PatrolRush.Game.Qa;
 
 /// <summary>
 /// Finds where a mission wants the vehicle next: the nearest live trigger collider whose object carries a script that
-/// reacts to triggers (a mission zone), other than one the vehicle itself carries or already stands in.
+/// reacts to triggers (a mission zone), other than one the vehicle itself carries or already stands in. Pickups are
+/// trigger scripts too, so a drive may take them first; each one collected is hidden and drops out.
 /// </summary>
 public static class ZoneFinder
 {

@@ -5,8 +5,8 @@ namespace PatrolRush.Platform.Vehicles;
 
 /// <summary>
 /// The helm of a boat: reads throttle and reverse ("Vertical") and rudder ("Horizontal") in FixedUpdate and hands
-/// propeller thrust and rudder to the <see cref="ShipHull"/> on the same object, which must come after it on the
-/// object. It shares the vehicles' rules: it becomes the current vehicle when live, a stopped engine gives no thrust
+/// propeller thrust and rudder to the <see cref="ShipHull"/> on the same object (listed after it, so the helm acts in
+/// the same step). It shares the vehicles' rules: it becomes the current vehicle when live, a stopped engine gives no thrust
 /// (the water slows the ship to a stop), and a disabled component lets go of the helm while the hull keeps floating.
 /// </summary>
 public sealed class ShipController : Drivable

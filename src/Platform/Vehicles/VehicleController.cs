@@ -5,7 +5,7 @@ namespace PatrolRush.Platform.Vehicles;
 /// <summary>
 /// The driver and drivetrain of a car, truck or army vehicle: reads throttle and brake ("Vertical"), steering
 /// ("Horizontal") and handbrake ("Jump") in FixedUpdate and hands drive, brake and steering to the
-/// <see cref="VehicleChassis"/> on the same object, which must come after it on the object. Braking from rest
+/// <see cref="VehicleChassis"/> on the same object (listed after it, so the controls act in the same step). Braking from rest
 /// reverses; the gearbox is automatic; the steering turns at a keyboard-friendly rate and allows less lock at speed.
 /// A stopped engine ignores the throttle and brakes gently to a stop. Disabling the component lets go of the controls:
 /// the vehicle coasts and settles on its wheels.
