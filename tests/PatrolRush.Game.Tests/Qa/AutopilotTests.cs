@@ -39,6 +39,23 @@ public sealed class AutopilotTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Sails_the_ship_through_a_waypoint_to_its_target()
+    {
+        using var game = new TestTrackGame();
+        var ship = game.Spawn("Ship", "Water");
+        ship.Get<ShipHull>()!.WaterLevel = game.Marker("Water").Position.Y;
+        var start = ship.Transform.Position;
+        game.Autopilot.DriveTo(start + new Vector3(-40f, 0f, 120f), [start + new Vector3(40f, 0f, 60f)]);
+        Assert.True(game.Autopilot.TryEngage(out var reason), reason);
+
+        var took = game.RunUntil(() => game.Autopilot.Arrived, 90f, "the ship arriving");
+
+        output.WriteLine($"ship through one waypoint to its target: {took:F1} s, {game.Autopilot.Recoveries} recoveries");
+        Assert.Equal(2, game.Autopilot.Reached);
+        Assert.True(ship.Get<ShipHull>()!.IsAfloat);
+    }
+
+    [Fact]
     public void Backs_off_and_tries_again_when_a_wall_blocks_the_way()
     {
         using var game = new TestTrackGame();
