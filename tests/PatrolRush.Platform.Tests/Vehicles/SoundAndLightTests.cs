@@ -99,6 +99,40 @@ public sealed class SoundAndLightTests(ITestOutputHelper output)
         Assert.False(bar.RedLit || bar.BlueLit);
     }
 
+    [Theory]
+    [InlineData("PoliceCar")]
+    [InlineData("Truck")]
+    [InlineData("ArmyJeep")]
+    [InlineData("ArmyTruck")]
+    public void Tail_lamps_glow_while_braking_and_while_a_stopped_engine_holds_the_vehicle(string kind)
+    {
+        using var rig = new VehicleRig();
+        rig.Ground();
+        var car = rig.Spawn(kind, new Vector3(0f, 0.05f, -200f));
+        var lights = car.GetInChildren<BrakeLights>()!;
+        rig.Drive(1f);
+        rig.Seconds(3f);
+        var driving = (lights.Lit, lights.Lamps[0].Material.EmissionColor);
+
+        rig.Drive(-1f);
+        rig.Steps(3);
+        rig.Host.Frame();
+        var braking = (lights.Lit, lights.Lamps[0].Material.EmissionColor);
+
+        rig.Drive(1f);
+        rig.Steps(3);
+        car.Get<Drivable>()!.StopEngine();
+        rig.Steps(3);
+        rig.Host.Frame();
+
+        Assert.False(driving.Lit);
+        Assert.True(braking.Lit);
+        Assert.NotEqual(driving.EmissionColor, braking.EmissionColor);
+        Assert.Equal(lights.Braking, braking.EmissionColor);
+        Assert.True(lights.Lit, "a stopped engine holds the brakes");
+        Assert.All(lights.Lamps, l => Assert.True(l.HasOwnMaterial));
+    }
+
     [Fact]
     public void The_siren_sounds_while_the_car_is_driven_and_stops_when_a_mission_parks_it()
     {
