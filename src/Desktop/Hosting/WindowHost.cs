@@ -96,8 +96,7 @@ internal sealed partial class WindowHost : IDisposable
             return null;
         }
         var screenshots = Path.Combine(world.Get<DataFolder>().FullPath, ScreenshotFiles.FolderName);
-        OpenWindow(options, screenshots);
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpener.Open(options, "Patrol Rush", screenshots, line => world.Log.Info(line), out _))
         {
             Console.Error.WriteLine("patrol-rush: the window could not be opened (is an OpenGL 3.3 driver available?).");
             world.Dispose();
@@ -173,35 +172,6 @@ internal sealed partial class WindowHost : IDisposable
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
-        }
-    }
-
-    private static void OpenWindow(DesktopOptions options, string screenshots)
-    {
-        // raylib saves its own F12 capture into the working directory of this moment; pointing it at the
-        // screenshots folder keeps that copy out of the player's current folder (the host removes it).
-        var before = Environment.CurrentDirectory;
-        try
-        {
-            Directory.CreateDirectory(screenshots);
-            Environment.CurrentDirectory = screenshots;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The data folder is not writable: screenshots will report it when asked for.
-        }
-        Raylib.InitWindow(options.Width, options.Height, "Patrol Rush");
-        Environment.CurrentDirectory = before;
-        if (!Raylib.IsWindowReady())
-        {
-            return;
-        }
-        Raylib.SetWindowMinSize(WindowRun.MinWidth, WindowRun.MinHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Fps);
-        if (options.Fullscreen == true)
-        {
-            Raylib.ToggleBorderlessWindowed();
         }
     }
 
@@ -330,7 +300,7 @@ internal sealed partial class WindowHost : IDisposable
         var px = MathF.Max(14f, screen.Height / 48f);
         var w = px * 17f;
         var h = px * 4.6f;
-        var rect = new PixelRect(screen.Width - w - 10, 10, w, h);
+        var rect = new PixelRect(10, 10, w, h);
         UiDrawer.DrawRounded(rect, px * 0.4f, 0f, new Raylib_cs.Color(10, 14, 20, 170), default);
         var inner = new PixelRect(rect.X + (px * 0.6f), rect.Y + (px * 0.4f), rect.Width - (px * 1.2f), rect.Height - (px * 0.8f));
         uiDrawer.DrawText(statsLayout, statsText, false, TextAlignment.Left, inner, new Engine.Core.Color(0.85f, 1f, 0.85f), px);
