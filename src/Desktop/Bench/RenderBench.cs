@@ -67,9 +67,12 @@ internal static class RenderBench
         var bare = new BareLoop(renderer.Commands, renderer.LastView);
         var perRound = Math.Max(10, frames / Rounds);
         double ours = 0, noShadows = 0, raw = 0;
+        long allocated = 0;
         for (var r = 0; r < Rounds; r++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             ours += Time(perRound, () => renderer.Draw(world, w, h));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             noShadows += Time(perRound, () => plain.Draw(world, w, h));
             raw += Time(perRound, bare.Draw);
         }
@@ -83,6 +86,7 @@ internal static class RenderBench
         Console.Out.WriteLine(string.Create(c, $"  renderer without shadows:                {noShadows:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same meshes:           {raw:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  overhead: {(ours / raw - 1) * 100:0}% with shadows, {(noShadows / raw - 1) * 100:0}% without"));
+        Console.Out.WriteLine(string.Create(c, $"  renderer allocations: {allocated / (double)(perRound * Rounds):0.#} bytes/frame (the timing closure included)"));
         return ExitCodes.Done;
     }
 
