@@ -41,12 +41,14 @@ public static class Program
         return options.BenchRenderFrames is not null ? Bench.RenderBench.Run(options) : WindowRun.Run(options);
     }
 
-    /// <summary>
-    /// Where a headless scenario run starts (<c>--headless --scenario FILE</c>); the scenario runner is wired in here.
-    /// </summary>
+    /// <summary>Runs a scenario: headless, or in the window so QA can watch it.</summary>
     internal static int RunScenario(DesktopOptions options)
     {
-        Console.Error.WriteLine($"patrol-rush: cannot run '{options.ScenarioFile}': this build has no scenario runner.");
+        if (options.Headless)
+        {
+            return ScenarioRun.Headless(options);
+        }
+        Console.Error.WriteLine("patrol-rush: a scenario in the window is not available yet; add --headless.");
         return ExitCodes.Usage;
     }
 }
