@@ -137,7 +137,7 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
         painter.Text(ids[2], b.IsTest ? "Test Ad" : "Advertisement",
             creative with { Y = creative.Y + (creative.Height * 0.3f), Height = creative.Height * 0.7f }, px * 1.4f, Color.White, true, TextAlignment.Center);
         var body = new PixelRect(creative.X, creative.Bottom + (pad * 0.5f), creative.Width, r.Bottom - creative.Bottom - (pad * 2.6f) - (px * 1.8f));
-        painter.Text(ids[3], BannerText(b, index, "Medium rectangle, {0:0}x{1:0} dp"), body, px, OverlayStyle.SoftInk, false, TextAlignment.Center);
+        painter.Text(ids[3], BannerText(b, index, "{0:0} x {1:0} rectangle"), body, px * 0.85f, OverlayStyle.SoftInk, false, TextAlignment.Center);
         var button = new PixelRect(r.X + (r.Width * 0.25f), r.Bottom - pad - (px * 1.8f), r.Width * 0.5f, px * 1.8f);
         painter.Button(ids[4], button, "Learn more", true, px);
     }
