@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Devices;
 using PatrolRush.Desktop.Graphics;
@@ -36,10 +37,9 @@ internal sealed partial class WindowHost : IDisposable
     private readonly string screenshots;
     private string statsText = "";
     private bool showStats;
-    private bool quit;
+    private volatile bool quit;
     private bool wasFocused;
-    private int raylibShots;
-    private int pendingRaylibShot = -1;
+    private bool pendingRaylibShot;
     private long frame;
 
     private readonly RaylibAudioBackend audio;
@@ -96,6 +96,7 @@ internal sealed partial class WindowHost : IDisposable
             return null;
         }
         var screenshots = Path.Combine(world.Get<DataFolder>().FullPath, ScreenshotFiles.FolderName);
+        ScreenshotFiles.RemoveRaylibCopies(screenshots);
         if (!WindowOpener.Open(options, "Patrol Rush", screenshots, line => world.Log.Info(line), out _))
         {
             Console.Error.WriteLine("patrol-rush: the window could not be opened (is an OpenGL 3.3 driver available?).");
@@ -125,6 +126,9 @@ internal sealed partial class WindowHost : IDisposable
     /// <summary>Runs frames until the game ends; returns the exit code.</summary>
     public int Run()
     {
+        // Ctrl+C and a polite kill end the loop like closing the window, so everything is put away.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         var work = new Stopwatch();
         while (!quit && !Raylib.WindowShouldClose())
         {
@@ -160,11 +164,18 @@ internal sealed partial class WindowHost : IDisposable
         return ExitCodes.Done;
     }
 
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quit = true;
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
         // The world goes first: its audio system stops its voices on the device, its objects let go of the GPU's.
         world.Dispose();
+        ScreenshotFiles.RemoveRaylibCopies(screenshots);
         audio.Dispose();
         DisposeDrawing();
         fonts.Dispose();
@@ -236,10 +247,10 @@ internal sealed partial class WindowHost : IDisposable
 
     private bool? TakeScreenshots()
     {
-        if (pendingRaylibShot >= 0)
+        if (pendingRaylibShot)
         {
-            RemoveRaylibCopy(pendingRaylibShot);
-            pendingRaylibShot = -1;
+            ScreenshotFiles.RemoveRaylibCopies(screenshots);
+            pendingRaylibShot = false;
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
@@ -250,7 +261,7 @@ internal sealed partial class WindowHost : IDisposable
             }
             else
             {
-                pendingRaylibShot = raylibShots++;
+                pendingRaylibShot = true;
                 var path = ScreenshotFiles.NextPath(screenshots, DateTime.Now);
                 if (ScreenCapture.Save(path))
                 {
@@ -276,19 +287,6 @@ internal sealed partial class WindowHost : IDisposable
             return ok;
         }
         return null;
-    }
-
-    private void RemoveRaylibCopy(int index)
-    {
-        var copy = Path.Combine(screenshots, string.Create(CultureInfo.InvariantCulture, $"screenshot{index:000}.png"));
-        try
-        {
-            File.Delete(copy);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stray copy is harmless.
-        }
     }
 
     private void DrawStats()

@@ -18,6 +18,9 @@ internal sealed unsafe class X11Connection : IDisposable
         this.close = close;
     }
 
+    /// <summary>Whether libX11 can be loaded here.</summary>
+    public static bool LibraryPresent => OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libX11.so.6", out _);
+
     /// <summary>Connects to the display named by DISPLAY; a connection that does nothing when there is none.</summary>
     public static X11Connection Open()
     {
@@ -31,6 +34,9 @@ internal sealed unsafe class X11Connection : IDisposable
         var display = ((delegate* unmanaged<nint, nint>)open)(0);
         return new X11Connection(display, (delegate* unmanaged<nint, int>)close);
     }
+
+    /// <summary>Whether this connection reached an X server.</summary>
+    public bool IsConnected => display != 0;
 
     /// <inheritdoc />
     public void Dispose()
