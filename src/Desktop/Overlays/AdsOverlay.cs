@@ -259,7 +259,7 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
         var w = MathF.Min(screen.Width * 0.9f, 620f);
         var panel = new PixelRect(screen.Width - w, 0, w, screen.Height);
         painter.Area("inspector:panel", panel);
-        Raylib.DrawRectangle((int)panel.X, 0, (int)panel.Width, (int)panel.Height, new Color(250, 251, 253, 250));
+        Raylib.DrawRectangle((int)panel.X, 0, (int)panel.Width, (int)panel.Height, new Color(250, 251, 253, 255));
         Raylib.DrawRectangle((int)panel.X, 0, 2, (int)panel.Height, OverlayStyle.CardEdge);
         var px = Math.Clamp(screen.Height / 50f, 12f, 18f);
         painter.Text("inspector:title", "Ad inspector", new PixelRect(panel.X + px, px, panel.Width - (px * 8), px * 2.2f), px * 1.5f, OverlayStyle.Ink, true, TextAlignment.Left);
