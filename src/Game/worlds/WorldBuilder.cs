@@ -1,0 +1,44 @@
+using PatrolRush.Engine.Core;
+
+namespace PatrolRush.Game.Worlds;
+
+/// <summary>
+/// Base of the world builders: when its object first wakes, a builder writes its parts into merged meshes (children
+/// under "Visuals", one renderer per material and chunk) and its static box colliders (children under
+/// "Colliders"), all in the object's own space and from its <see cref="Seed"/>, so the same content builds the same
+/// world every time. Nothing runs after that: a builder costs nothing per frame.
+/// </summary>
+public abstract class WorldBuilder : Component
+{
+    /// <summary>The materials to draw with; content names the shared one, <c>{asset: WorldKit}</c>.</summary>
+    public WorldKit Kit { get; set; } = new();
+
+    /// <summary>Seed of the variation (sizes, colours, positions).</summary>
+    public int Seed { get; set; } = 1;
+
+    /// <summary>Side of the square map chunks that meshes are split by (metres); 0 keeps one mesh per material.</summary>
+    public float ChunkSize { get; set; }
+
+    /// <summary>Whether the solid parts get static colliders.</summary>
+    public bool Colliders { get; set; } = true;
+
+    /// <summary>Renderers made when the builder woke.</summary>
+    public int RendererCount { get; private set; }
+
+    /// <summary>Static colliders made when the builder woke.</summary>
+    public int ColliderCount { get; private set; }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var batch = new MeshBatch(ChunkSize);
+        var boxes = new StaticBoxes(SceneObject);
+        Build(new BuildContext(batch, boxes, Kit, new WorldRandom(Seed), Colliders));
+        var visuals = World.CreateObject("Visuals", SceneObject);
+        RendererCount = batch.Flush(visuals);
+        ColliderCount = boxes.Count;
+    }
+
+    /// <summary>Writes the builder's parts and colliders.</summary>
+    private protected abstract void Build(BuildContext context);
+}
