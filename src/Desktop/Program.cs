@@ -33,7 +33,7 @@ public static class Program
         {
             return HeadlessRun.Run(options);
         }
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.X11Answers) is { } problem)
         {
             Console.Error.WriteLine($"patrol-rush: {problem}");
             return ExitCodes.Usage;

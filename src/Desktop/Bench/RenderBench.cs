@@ -26,18 +26,14 @@ internal static class RenderBench
     public static int Run(DesktopOptions options)
     {
         var frames = options.BenchRenderFrames ?? 600;
-        RaylibSetup.Prepare();
-        Raylib.SetConfigFlags(options.Msaa ? ConfigFlags.Msaa4xHint : 0);
-        Raylib.InitWindow(options.Width, options.Height, "Patrol Rush - render benchmark");
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpener.Open(options with { Fps = 0 }, "Patrol Rush - render benchmark", null, Console.Out.WriteLine, out var msaa))
         {
             Console.Error.WriteLine("patrol-rush: the window could not be opened.");
             return ExitCodes.Failed;
         }
-        Raylib.SetTargetFPS(0);
         try
         {
-            return Measure(options, frames);
+            return Measure(options, frames, msaa);
         }
         finally
         {
@@ -45,7 +41,7 @@ internal static class RenderBench
         }
     }
 
-    private static int Measure(DesktopOptions options, int frames)
+    private static int Measure(DesktopOptions options, int frames, bool msaa)
     {
         using var world = new World();
         var screen = new Screen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ScreenDensity.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -71,9 +67,12 @@ internal static class RenderBench
         var bare = new BareLoop(renderer.Commands, renderer.LastView);
         var perRound = Math.Max(10, frames / Rounds);
         double ours = 0, noShadows = 0, raw = 0;
+        long allocated = 0;
         for (var r = 0; r < Rounds; r++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             ours += Time(perRound, () => renderer.Draw(world, w, h));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             noShadows += Time(perRound, () => plain.Draw(world, w, h));
             raw += Time(perRound, bare.Draw);
         }
@@ -82,11 +81,12 @@ internal static class RenderBench
         noShadows /= n;
         raw /= n;
         var c = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine(string.Create(c, $"render benchmark: {w}x{h}, MSAA {(options.Msaa ? "4x" : "off")}, {renderer.Drawn} meshes, {renderer.Triangles} triangles, {perRound * Rounds} frames each"));
+        Console.Out.WriteLine(string.Create(c, $"render benchmark: {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes ({renderer.ShadowCasters} casting shadows), {renderer.Triangles} triangles, {perRound * Rounds} frames each"));
         Console.Out.WriteLine(string.Create(c, $"  renderer (model, sky, shadows, lit, fog): {ours:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  renderer without shadows:                {noShadows:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same meshes:           {raw:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  overhead: {(ours / raw - 1) * 100:0}% with shadows, {(noShadows / raw - 1) * 100:0}% without"));
+        Console.Out.WriteLine(string.Create(c, $"  renderer allocations: {allocated / (double)(perRound * Rounds):0.#} bytes/frame (the timing closure included)"));
         return ExitCodes.Done;
     }
 

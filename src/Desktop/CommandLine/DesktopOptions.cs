@@ -42,8 +42,8 @@ internal sealed record DesktopOptions
     /// <summary>Play the built-in demo scene instead of the game's scenes.</summary>
     public bool Demo { get; init; }
 
-    /// <summary>Multisample anti-aliasing (4x) in the window.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>Multisample anti-aliasing (4x): forced on (true), off (false), or on unless the GL driver is a software one (null).</summary>
+    public bool? Msaa { get; init; }
 
     /// <summary>Frames after which a screenshot is taken and the game quits; null when not asked.</summary>
     public int? ScreenshotAfterFrames { get; init; }

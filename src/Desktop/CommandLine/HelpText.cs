@@ -16,7 +16,7 @@ internal static class HelpText
           --windowed                  Start in a window (the default).
           --width N, --height N       Window size in pixels (default 1280 x 720).
           --fps N                     Frame cap (default 60; 0 runs uncapped).
-          --no-msaa                   Turn off 4x multisample anti-aliasing (faster on software GL).
+          --msaa, --no-msaa           4x multisample anti-aliasing on or off (default: on, off on a software GL driver).
           --scene N                   Build index of the first scene (default 0, the main menu).
           --demo                      Play the built-in demo track instead of the game's scenes.
           --data-dir DIR              Keep saves and screenshots in DIR instead of the user's data folder.

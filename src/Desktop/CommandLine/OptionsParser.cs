@@ -13,7 +13,7 @@ internal static class OptionsParser
     internal static readonly string[] Known =
     [
         "--help", "-h", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height",
-        "--fps", "--scene", "--screenshot-after", "--no-msaa", "--frames", "--bench-render", "--demo",
+        "--fps", "--scene", "--screenshot-after", "--msaa", "--no-msaa", "--frames", "--bench-render", "--demo",
     ];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> on the first mistake.</summary>
@@ -58,6 +58,7 @@ internal static class OptionsParser
                 "--fullscreen" => o with { Fullscreen = true },
                 "--windowed" => o with { Fullscreen = false },
                 "--no-msaa" => o with { Msaa = false },
+                "--msaa" => o with { Msaa = true },
                 "--demo" => o with { Demo = true },
                 "--scenario" => o with { ScenarioFile = cursor.Text("FILE") },
                 "--data-dir" => o with { DataDir = cursor.Text("DIR") },
@@ -90,6 +91,10 @@ internal static class OptionsParser
         {
             throw new UsageException("'--fullscreen' and '--windowed' cannot be given together.");
         }
+        if (seen.Contains("--msaa") && seen.Contains("--no-msaa"))
+        {
+            throw new UsageException("'--msaa' and '--no-msaa' cannot be given together.");
+        }
         if (o.ScenarioFile is not null && !o.Headless)
         {
             throw new UsageException("'--scenario' runs without a window: add '--headless'.");
@@ -100,7 +105,7 @@ internal static class OptionsParser
         }
         if (o.Headless)
         {
-            foreach (var windowOnly in (string[])["--fullscreen", "--windowed", "--width", "--height", "--fps", "--screenshot-after", "--no-msaa", "--bench-render"])
+            foreach (var windowOnly in (string[])["--fullscreen", "--windowed", "--width", "--height", "--fps", "--screenshot-after", "--msaa", "--no-msaa", "--bench-render"])
             {
                 if (seen.Contains(windowOnly))
                 {

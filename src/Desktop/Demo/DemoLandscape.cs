@@ -87,11 +87,12 @@ internal static class DemoLandscape
             Block(world, side < 0 ? "CurbLeft" : "CurbRight", road, new Vector3(side * 5.75f, 0, 100), new Vector3(0.5f, 0.22f, 500f), curb);
             Block(world, side < 0 ? "WalkLeft" : "WalkRight", road, new Vector3(side * 8.5f, 0, 100), new Vector3(5f, 0.16f, 500f), walk).Get<MeshRenderer>()!.CastShadows = false;
         }
-        var dash = Mesh.Box(new Vector3(0.22f, 0.02f, 3f));
+        var dashes = new MeshBuilder();
         for (var z = -140; z < 350; z += 8)
         {
-            Part(world, "Dash", road, dash, paint, new Vector3(0, 0.11f, z)).Get<MeshRenderer>()!.CastShadows = false;
+            dashes.AddBox(new Vector3(0, 0.11f, z), new Vector3(0.22f, 0.02f, 3f));
         }
+        Part(world, "Dashes", road, dashes.ToMesh("Dashes"), paint, Vector3.Zero).Get<MeshRenderer>()!.CastShadows = false;
     }
 
     private static void Town(World world)
@@ -137,14 +138,19 @@ internal static class DemoLandscape
         var metal = Paint("Lamp", new Color(0.32f, 0.34f, 0.38f), 0.6f);
         var glow = Paint("LampGlow", new Color(1f, 0.95f, 0.8f), 0.1f);
         glow.EmissionColor = new Color(0.55f, 0.5f, 0.35f);
+        // The street lamps are fixed: all poles make one mesh and all lights another, two draws in all.
+        var poles = new MeshBuilder();
+        var lights = new MeshBuilder();
+        var pole = Mesh.Cylinder(0.16f, 5.2f, 8);
         for (var z = -40; z < 260; z += 30)
         {
-            var lamp = world.CreateObject("Lamp", town);
-            lamp.Transform.LocalPosition = new Vector3(6.6f, 0.16f, z);
-            Part(world, "Pole", lamp, Mesh.Cylinder(0.16f, 5.2f, 8), metal, new Vector3(0, 2.6f, 0));
-            Part(world, "Arm", lamp, Mesh.Box(new Vector3(1.4f, 0.12f, 0.12f)), metal, new Vector3(-0.6f, 5.1f, 0));
-            Part(world, "Light", lamp, Mesh.Box(new Vector3(0.5f, 0.14f, 0.3f)), glow, new Vector3(-1.15f, 5.0f, 0));
+            var at = new Vector3(6.6f, 0.16f, z);
+            poles.Append(pole, Matrix4x4.CreateTranslation(at + new Vector3(0, 2.6f, 0)));
+            poles.AddBox(at + new Vector3(-0.6f, 5.1f, 0), new Vector3(1.4f, 0.12f, 0.12f));
+            lights.AddBox(at + new Vector3(-1.15f, 5.0f, 0), new Vector3(0.5f, 0.14f, 0.3f));
         }
+        Part(world, "LampPoles", town, poles.ToMesh("LampPoles"), metal, Vector3.Zero);
+        Part(world, "LampLights", town, lights.ToMesh("LampLights"), glow, Vector3.Zero);
         var cone = Paint("Cone", Color.White, 0.3f, Texture.Stripes(new Color(1f, 1f, 1f), new Color(1f, 0.5f, 0.12f), 3, vertical: false, duty: 0.25f));
         for (var i = 0; i < 6; i++)
         {

@@ -40,10 +40,43 @@ internal static class DemoTrack
         s.Color = new Color(0.92f, 0.95f, 1f);
 
         var pause = Button(world, canvas, "Pause", "II", new Vector2(1f, 0f), new Vector2(-60, 60), new Vector2(72, 72), new Color(0.1f, 0.14f, 0.2f, 0.75f), circle: true);
-        pause.SceneObject.Get<Image>()!.Sprite!.OutlineWidth = 3;
+        var pauser = canvas.Add<DemoPause>();
+        pause.OnClick.Add(Bind(pauser, nameof(DemoPause.Pause)));
+        var panelHost = pauser;
         Button(world, canvas, "Drive", "DRIVE", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(300, 84), new Color(0.98f, 0.74f, 0.16f), circle: false);
         BuildAdsRow(world, canvas);
+        // Last, so the panel lies over the rest of the HUD.
+        panelHost.Panel = BuildPausePanel(world, canvas, panelHost);
     }
+
+    private static SceneObject BuildPausePanel(World world, SceneObject canvas, DemoPause pauser)
+    {
+        var panel = world.CreateObject("PausePanel", canvas);
+        var shade = panel.Add<UiRect>();
+        shade.AnchorMin = Vector2.Zero;
+        shade.AnchorMax = Vector2.One;
+        shade.Size = Vector2.Zero;
+        panel.Add<Image>().Color = new Color(0.03f, 0.05f, 0.1f, 0.6f);
+        var card = world.CreateObject("Card", panel);
+        Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 300));
+        var cardImage = card.Add<Image>();
+        cardImage.Color = new Color(0.97f, 0.98f, 1f);
+        cardImage.Sprite = new Sprite { Name = "Card", Shape = SpriteShape.RoundedRectangle, CornerRadius = 28, OutlineWidth = 4, OutlineColor = new Color(0.98f, 0.74f, 0.16f) };
+        var heading = world.CreateObject("Heading", card);
+        Place(heading, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(400, 60));
+        var h = heading.Add<Text>();
+        h.Value = "PAUSED";
+        h.FontSize = 48;
+        h.Bold = true;
+        h.Color = new Color(0.1f, 0.13f, 0.2f);
+        var resume = Button(world, card, "Resume", "RESUME", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(280, 76), new Color(0.98f, 0.74f, 0.16f), circle: false);
+        resume.OnClick.Add(Bind(pauser, nameof(DemoPause.Resume)));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static OperationBinding Bind(Component target, string operation) =>
+        OperationBinding.TryCreate(target, operation, null, out var error) ?? throw new InvalidOperationException(error);
 
     private static void BuildAdsRow(World world, SceneObject canvas)
     {
@@ -66,8 +99,7 @@ internal static class DemoTrack
             var label = b.SceneObject.GetInChildren<Text>()!;
             label.FontSize = 20;
             label.Color = new Color(0.1f, 0.13f, 0.2f);
-            var binding = OperationBinding.TryCreate(ads, buttons[i].Op, null, out var error) ?? throw new InvalidOperationException(error);
-            b.OnClick.Add(binding);
+            b.OnClick.Add(Bind(ads, buttons[i].Op));
         }
     }
 

@@ -80,6 +80,7 @@ internal sealed class ImageTextures : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic4X);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

@@ -1,12 +1,9 @@
 using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Demo;
-using PatrolRush.Engine.App;
 using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.UI;
 using PatrolRush.Game;
-using PatrolRush.Platform.Ads;
-using PatrolRush.Platform.Consent;
 
 namespace PatrolRush.Desktop.Hosting;
 
@@ -32,15 +29,6 @@ internal static class GameWorldFactory
         });
         if (options.Demo)
         {
-            // The demo's ad playground needs the ad and consent stand-ins even before the game adds its own.
-            if (world.TryGet<IAdsSdk>() is null)
-            {
-                world.AddSimulatedAds();
-            }
-            if (world.TryGet<IConsentService>() is null)
-            {
-                world.AddConsent(world.Get<DataFolder>().FullPath);
-            }
             world.Scenes.Source = new DemoScenes();
         }
     }

@@ -18,6 +18,8 @@ internal static class ScreenCapture
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            // The framebuffer's alpha is whatever blending left in it, not coverage: the picture is saved opaque.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             return Raylib.ExportImage(image, full);
         }
         finally

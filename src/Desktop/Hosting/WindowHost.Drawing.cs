@@ -76,7 +76,7 @@ internal sealed partial class WindowHost
     private bool BackOnOverlays() => consentOverlay.Back() || adsOverlay.Back();
 
     private string StatsDetail() => string.Create(CultureInfo.InvariantCulture,
-        $"\n{worldRenderer.Drawn} meshes, {worldRenderer.Triangles / 1000.0:0.0}k tris, {worldRenderer.ParticlesDrawn} particles");
+        $"\n{worldRenderer.Drawn} meshes ({worldRenderer.ShadowCasters} in shadow), {worldRenderer.Triangles / 1000.0:0.0}k tris, {worldRenderer.ParticlesDrawn} particles");
 
     private void DisposeDrawing() => worldRenderer?.Dispose();
 }

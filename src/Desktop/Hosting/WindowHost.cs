@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Devices;
 using PatrolRush.Desktop.Graphics;
@@ -36,10 +37,9 @@ internal sealed partial class WindowHost : IDisposable
     private readonly string screenshots;
     private string statsText = "";
     private bool showStats;
-    private bool quit;
+    private volatile bool quit;
     private bool wasFocused;
-    private int raylibShots;
-    private int pendingRaylibShot = -1;
+    private bool pendingRaylibShot;
     private long frame;
 
     private readonly RaylibAudioBackend audio;
@@ -96,8 +96,8 @@ internal sealed partial class WindowHost : IDisposable
             return null;
         }
         var screenshots = Path.Combine(world.Get<DataFolder>().FullPath, ScreenshotFiles.FolderName);
-        OpenWindow(options, screenshots);
-        if (!Raylib.IsWindowReady())
+        ScreenshotFiles.RemoveRaylibCopies(screenshots);
+        if (!WindowOpener.Open(options, "Patrol Rush", screenshots, line => world.Log.Info(line), out _))
         {
             Console.Error.WriteLine("patrol-rush: the window could not be opened (is an OpenGL 3.3 driver available?).");
             world.Dispose();
@@ -126,6 +126,9 @@ internal sealed partial class WindowHost : IDisposable
     /// <summary>Runs frames until the game ends; returns the exit code.</summary>
     public int Run()
     {
+        // Ctrl+C and a polite kill end the loop like closing the window, so everything is put away.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         var work = new Stopwatch();
         while (!quit && !Raylib.WindowShouldClose())
         {
@@ -161,11 +164,18 @@ internal sealed partial class WindowHost : IDisposable
         return ExitCodes.Done;
     }
 
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quit = true;
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
         // The world goes first: its audio system stops its voices on the device, its objects let go of the GPU's.
         world.Dispose();
+        ScreenshotFiles.RemoveRaylibCopies(screenshots);
         audio.Dispose();
         DisposeDrawing();
         fonts.Dispose();
@@ -173,35 +183,6 @@ internal sealed partial class WindowHost : IDisposable
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
-        }
-    }
-
-    private static void OpenWindow(DesktopOptions options, string screenshots)
-    {
-        // raylib saves its own F12 capture into the working directory of this moment; pointing it at the
-        // screenshots folder keeps that copy out of the player's current folder (the host removes it).
-        var before = Environment.CurrentDirectory;
-        try
-        {
-            Directory.CreateDirectory(screenshots);
-            Environment.CurrentDirectory = screenshots;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The data folder is not writable: screenshots will report it when asked for.
-        }
-        Raylib.InitWindow(options.Width, options.Height, "Patrol Rush");
-        Environment.CurrentDirectory = before;
-        if (!Raylib.IsWindowReady())
-        {
-            return;
-        }
-        Raylib.SetWindowMinSize(WindowRun.MinWidth, WindowRun.MinHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Fps);
-        if (options.Fullscreen == true)
-        {
-            Raylib.ToggleBorderlessWindowed();
         }
     }
 
@@ -266,10 +247,10 @@ internal sealed partial class WindowHost : IDisposable
 
     private bool? TakeScreenshots()
     {
-        if (pendingRaylibShot >= 0)
+        if (pendingRaylibShot)
         {
-            RemoveRaylibCopy(pendingRaylibShot);
-            pendingRaylibShot = -1;
+            ScreenshotFiles.RemoveRaylibCopies(screenshots);
+            pendingRaylibShot = false;
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
@@ -280,7 +261,7 @@ internal sealed partial class WindowHost : IDisposable
             }
             else
             {
-                pendingRaylibShot = raylibShots++;
+                pendingRaylibShot = true;
                 var path = ScreenshotFiles.NextPath(screenshots, DateTime.Now);
                 if (ScreenCapture.Save(path))
                 {
@@ -308,19 +289,6 @@ internal sealed partial class WindowHost : IDisposable
         return null;
     }
 
-    private void RemoveRaylibCopy(int index)
-    {
-        var copy = Path.Combine(screenshots, string.Create(CultureInfo.InvariantCulture, $"screenshot{index:000}.png"));
-        try
-        {
-            File.Delete(copy);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stray copy is harmless.
-        }
-    }
-
     private void DrawStats()
     {
         if (frame % 15 == 1 || statsText.Length == 0)
@@ -330,7 +298,7 @@ internal sealed partial class WindowHost : IDisposable
         var px = MathF.Max(14f, screen.Height / 48f);
         var w = px * 17f;
         var h = px * 4.6f;
-        var rect = new PixelRect(screen.Width - w - 10, 10, w, h);
+        var rect = new PixelRect(10, 10, w, h);
         UiDrawer.DrawRounded(rect, px * 0.4f, 0f, new Raylib_cs.Color(10, 14, 20, 170), default);
         var inner = new PixelRect(rect.X + (px * 0.6f), rect.Y + (px * 0.4f), rect.Width - (px * 1.2f), rect.Height - (px * 0.8f));
         uiDrawer.DrawText(statsLayout, statsText, false, TextAlignment.Left, inner, new Engine.Core.Color(0.85f, 1f, 0.85f), px);

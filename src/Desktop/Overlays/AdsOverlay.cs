@@ -16,6 +16,16 @@ namespace PatrolRush.Desktop.Overlays;
 /// </summary>
 internal sealed class AdsOverlay(World world, OverlayPainter painter)
 {
+    private const int MaxBanners = 8;
+    private static readonly string[] Numbers = MakeNumbers();
+    private static readonly string[][] BannerIds = MakeBannerIds();
+    private readonly string?[] bannerTexts = new string?[MaxBanners];
+    private readonly DpRect[] bannerTextRects = new DpRect[MaxBanners];
+    private string inspectorText = "";
+    private int inspectorAge;
+    private int rewardSeconds = -1;
+    private string rewardText = "";
+
     private SimulatedAdsSdk? Sdk => world.TryGet<IAdsSdk>() as SimulatedAdsSdk;
 
     /// <summary>True while a full-screen ad or the inspector covers the game.</summary>
@@ -87,7 +97,7 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
         }
         var perDp = screen.Dpi / 160f;
         var banners = sdk.BannersOnScreen;
-        for (var i = 0; i < banners.Count; i++)
+        for (var i = 0; i < banners.Count && i < MaxBanners; i++)
         {
             DrawBanner(banners[i], perDp, i);
         }
@@ -104,7 +114,8 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
     private void DrawBanner(BannerOnScreen b, float perDp, int index)
     {
         var r = new PixelRect(b.Rect.X * perDp, b.Rect.Y * perDp, b.Rect.Width * perDp, b.Rect.Height * perDp);
-        painter.Area("banner:" + index.ToString(CultureInfo.InvariantCulture), r);
+        var ids = BannerIds[index];
+        painter.Area(ids[0], r);
         var px = Math.Clamp(r.Height * 0.3f, 10f, 22f);
         if (b.Format == AdFormat.Banner || r.Height < r.Width * 0.4f)
         {
@@ -115,8 +126,7 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
             var textX = icon.Right + (r.Height * 0.25f);
             var badge = painter.Badge(textX, r.Y + ((r.Height - (px * 1.5f)) * 0.5f), px * 0.8f, b.IsTest);
             var line = new PixelRect(textX + badge + (px * 0.6f), r.Y, r.Right - textX - badge - px, r.Height);
-            painter.Text("banner-text:" + index.ToString(CultureInfo.InvariantCulture),
-                b.IsTest ? $"This is a {b.Rect.Width:0}x{b.Rect.Height:0} test banner." : "Advertisement", line, px, OverlayStyle.Ink, false, TextAlignment.Left);
+            painter.Text(ids[1], BannerText(b, index, "This is a {0:0}x{1:0} test banner."), line, px, OverlayStyle.Ink, false, TextAlignment.Left);
             return;
         }
         OverlayPainter.Card(r, 6f);
@@ -124,12 +134,51 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
         var creative = new PixelRect(r.X + pad, r.Y + pad, r.Width - (2 * pad), r.Height * 0.55f);
         Raylib.DrawRectangleGradientV((int)creative.X, (int)creative.Y, (int)creative.Width, (int)creative.Height, OverlayStyle.CreativeTop, OverlayStyle.CreativeBottom);
         painter.Badge(creative.X + (pad * 0.5f), creative.Y + (pad * 0.5f), px * 0.8f, b.IsTest);
-        painter.Text("rect-title:" + index.ToString(CultureInfo.InvariantCulture), b.IsTest ? "Test Ad" : "Advertisement",
+        painter.Text(ids[2], b.IsTest ? "Test Ad" : "Advertisement",
             creative with { Y = creative.Y + (creative.Height * 0.3f), Height = creative.Height * 0.7f }, px * 1.4f, Color.White, true, TextAlignment.Center);
         var body = new PixelRect(creative.X, creative.Bottom + (pad * 0.5f), creative.Width, r.Bottom - creative.Bottom - (pad * 2.6f) - (px * 1.8f));
-        painter.Text("rect-body:" + index.ToString(CultureInfo.InvariantCulture), $"Medium rectangle, {b.Rect.Width:0}x{b.Rect.Height:0} dp", body, px, OverlayStyle.SoftInk, false, TextAlignment.Center);
+        painter.Text(ids[3], BannerText(b, index, "{0:0} x {1:0} rectangle"), body, px * 0.85f, OverlayStyle.SoftInk, false, TextAlignment.Center);
         var button = new PixelRect(r.X + (r.Width * 0.25f), r.Bottom - pad - (px * 1.8f), r.Width * 0.5f, px * 1.8f);
-        painter.Button("rect-button:" + index.ToString(CultureInfo.InvariantCulture), button, "Learn more", true, px);
+        painter.Button(ids[4], button, "Learn more", true, px);
+    }
+
+    /// <summary>A banner's caption, made again only when its size changes (a live unit reads "Advertisement").</summary>
+    private string BannerText(BannerOnScreen b, int index, string format)
+    {
+        if (!b.IsTest)
+        {
+            return "Advertisement";
+        }
+        if (bannerTexts[index] is not { } text || bannerTextRects[index] != b.Rect)
+        {
+            text = string.Format(CultureInfo.InvariantCulture, format, b.Rect.Width, b.Rect.Height);
+            bannerTexts[index] = text;
+            bannerTextRects[index] = b.Rect;
+        }
+        return text;
+    }
+
+    private static string Number(float value) => Numbers[Math.Clamp((int)MathF.Ceiling(value), 0, Numbers.Length - 1)];
+
+    private static string[] MakeNumbers()
+    {
+        var n = new string[1000];
+        for (var i = 0; i < n.Length; i++)
+        {
+            n[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+        return n;
+    }
+
+    private static string[][] MakeBannerIds()
+    {
+        var ids = new string[MaxBanners][];
+        for (var i = 0; i < MaxBanners; i++)
+        {
+            var k = i.ToString(CultureInfo.InvariantCulture);
+            ids[i] = ["banner:" + k, "banner-text:" + k, "rect-title:" + k, "rect-body:" + k, "rect-button:" + k];
+        }
+        return ids;
     }
 
     private void DrawFullScreen(FullScreenOnScreen fs, Screen screen)
@@ -168,7 +217,7 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
         else if (fs.Format == AdFormat.Interstitial)
         {
             Raylib.DrawCircleV(closeRect.Center, closeSize * 0.5f, new Color(20, 22, 28, 200));
-            painter.Text("ad:count", MathF.Ceiling(fs.SecondsLeft).ToString("0", CultureInfo.InvariantCulture), closeRect, unit * 1.2f, Color.White, true, TextAlignment.Center);
+            painter.Text("ad:count", Number(fs.SecondsLeft), closeRect, unit * 1.2f, Color.White, true, TextAlignment.Center);
         }
         if (fs.CanSkip)
         {
@@ -184,7 +233,13 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
         {
             Raylib.DrawRectangleRounded(new Rectangle(bar.X, bar.Y, MathF.Max(bar.Height, bar.Width * fs.Progress), bar.Height), 1f, 8, OverlayStyle.Badge);
         }
-        var label = fs.RewardEarned ? "Reward earned!" : $"Reward in {MathF.Ceiling(fs.SecondsLeft):0} s";
+        var seconds = (int)MathF.Ceiling(fs.SecondsLeft);
+        if (seconds != rewardSeconds)
+        {
+            rewardSeconds = seconds;
+            rewardText = string.Create(CultureInfo.InvariantCulture, $"Reward in {seconds} s");
+        }
+        var label = fs.RewardEarned ? "Reward earned!" : rewardText;
         painter.Text("ad:reward", label, new PixelRect(bar.X, bar.Y - (unit * 1.8f), bar.Width, unit * 1.4f), unit, Color.White, true, TextAlignment.Left);
     }
 
@@ -204,11 +259,17 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
         var w = MathF.Min(screen.Width * 0.9f, 620f);
         var panel = new PixelRect(screen.Width - w, 0, w, screen.Height);
         painter.Area("inspector:panel", panel);
-        Raylib.DrawRectangle((int)panel.X, 0, (int)panel.Width, (int)panel.Height, new Color(250, 251, 253, 250));
+        Raylib.DrawRectangle((int)panel.X, 0, (int)panel.Width, (int)panel.Height, new Color(250, 251, 253, 255));
         Raylib.DrawRectangle((int)panel.X, 0, 2, (int)panel.Height, OverlayStyle.CardEdge);
         var px = Math.Clamp(screen.Height / 50f, 12f, 18f);
         painter.Text("inspector:title", "Ad inspector", new PixelRect(panel.X + px, px, panel.Width - (px * 8), px * 2.2f), px * 1.5f, OverlayStyle.Ink, true, TextAlignment.Left);
         painter.Button("inspector:close", new PixelRect(panel.Right - (px * 7), px * 0.9f, px * 6, px * 2f), "Close", true, px);
-        painter.Text("inspector:body", sdk.Describe(), new PixelRect(panel.X + px, px * 4f, panel.Width - (px * 2), panel.Height - (px * 5)), px, OverlayStyle.Ink, false, TextAlignment.TopLeft);
+        // The state summary is a page of text: rebuilt twice a second, not every frame.
+        if (inspectorAge-- <= 0 || inspectorText.Length == 0)
+        {
+            inspectorText = sdk.Describe();
+            inspectorAge = 30;
+        }
+        painter.Text("inspector:body", inspectorText, new PixelRect(panel.X + px, px * 4f, panel.Width - (px * 2), panel.Height - (px * 5)), px, OverlayStyle.Ink, false, TextAlignment.TopLeft);
     }
 }

@@ -61,7 +61,7 @@ internal sealed class OverlayPainter(UiDrawer drawer, OverlayPointer pointer)
         var w = px * (test ? 5.2f : 2.2f);
         var rect = new PixelRect(x, y, w, px * 1.5f);
         UiDrawer.DrawRounded(rect, px * 0.35f, 0f, OverlayStyle.Badge, default);
-        Text("badge:" + label, label, rect, px, OverlayStyle.BadgeInk, bold: true, TextAlignment.Center);
+        Text(test ? "badge:test" : "badge:live", label, rect, px, OverlayStyle.BadgeInk, bold: true, TextAlignment.Center);
         return w;
     }
 

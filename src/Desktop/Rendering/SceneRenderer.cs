@@ -65,6 +65,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles drawn in the last frame's lit pass.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>Meshes drawn into the shadow map last frame.</summary>
+    public int ShadowCasters { get; private set; }
+
     /// <summary>Whether sun shadows are drawn.</summary>
     public bool ShadowsAvailable => shadow is not null;
 
@@ -78,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (light.Shadows && shadow is not null && litShadowed is not null && light.LightColor != Vector3.Zero)
         {
             var fit = new ShadowFit(view.Position, view.Forward, -light.TowardLight, ShadowHalfExtent, shadow.Size);
-            DrawShadowPass(fit, commands);
+            DrawShadowPass(fit, view, commands);
             light.LightViewProjection = shadow.ViewProjection;
             light.ShadowParams = new Vector4(0.72f, 1f / shadow.Size, 0.00035f, 0f);
             lit = litShadowed;
@@ -184,10 +187,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return n;
     }
 
-    private void DrawShadowPass(in ShadowFit fit, ReadOnlySpan<DrawCommand> commands)
+    private void DrawShadowPass(in ShadowFit fit, in FrameView view, ReadOnlySpan<DrawCommand> commands)
     {
         shadow!.Begin(fit);
+        var travel = Vector3.Normalize(fit.Target - fit.Eye);
+        var steep = MathF.Max(0.25f, -travel.Y);
         var reach = fit.HalfExtent * 1.5f;
+        var casters = 0;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var d = ref commands[i];
@@ -197,15 +203,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             // Casters far outside the box cannot shade anything in it.
             var lateral = d.WorldCenter - fit.Target;
-            var along = Vector3.Dot(lateral, Vector3.Normalize(fit.Target - fit.Eye));
-            lateral -= Vector3.Normalize(fit.Target - fit.Eye) * along;
+            lateral -= travel * Vector3.Dot(lateral, travel);
             if (lateral.Length() > reach + d.WorldRadius)
             {
                 continue;
             }
+            // A small thing far away throws a shadow of a pixel or two: not worth a draw.
+            var distance = MathF.Sqrt(d.ViewDistanceSq);
+            if (d.WorldRadius < distance * 0.01f)
+            {
+                continue;
+            }
+            // Its shadow lies within about its own size (over the light's steepness) down the light: if that whole
+            // stretch is out of view, so is the shadow.
+            var length = ((2f * d.WorldRadius) / steep) + 1f;
+            if (view.Excludes(d.WorldCenter + (travel * (length * 0.5f)), d.WorldRadius + (length * 0.5f)))
+            {
+                continue;
+            }
             Raylib.DrawMesh(d.Mesh.Mesh, depthMaterial, d.Model);
+            casters++;
         }
         shadow.End();
+        ShadowCasters = casters;
     }
 
     private int DrawLit(in DrawCommand d)

@@ -78,7 +78,10 @@ internal sealed unsafe class TextureCache : IDisposable
             return White;
         }
         Raylib.GenTextureMipmaps(ref gpu);
+        // Ground and road textures are seen at a grazing angle: anisotropic filtering keeps them sharp into the distance.
+        // raylib's anisotropic setting leaves the min and mag filters as they are, so trilinear is set first.
         Raylib.SetTextureFilter(gpu, texture.Filter == EngineFilter.Nearest ? TextureFilter.Point : TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Anisotropic4X);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
     }

@@ -34,6 +34,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Meshes drawn last frame.</summary>
     public int Drawn => scene.Drawn;
 
+    /// <summary>Meshes drawn into the shadow map last frame.</summary>
+    public int ShadowCasters => scene.ShadowCasters;
+
     /// <summary>Triangles drawn last frame.</summary>
     public int Triangles => scene.Triangles;
 

@@ -11,7 +11,7 @@ public sealed class OptionsParserTests
         Assert.False(o.Headless);
         Assert.Null(o.Fullscreen);
         Assert.Equal((1280, 720, 60, 0), (o.Width, o.Height, o.Fps, o.Scene));
-        Assert.True(o.Msaa);
+        Assert.Null(o.Msaa);
         Assert.Null(o.ScreenshotAfterFrames);
         Assert.Null(o.DataDir);
     }
@@ -47,6 +47,7 @@ public sealed class OptionsParserTests
     [InlineData("--fps 5000", "from 0 to 1000")]
     [InlineData("--fps 30 --fps 60", "given twice")]
     [InlineData("--fullscreen --windowed", "cannot be given together")]
+    [InlineData("--msaa --no-msaa", "cannot be given together")]
     [InlineData("--fullscreen=yes", "takes no value")]
     [InlineData("--screenshot-after 30", "needs a value")]
     [InlineData("--screenshot-after 30 shot.jpg", "must end in .png")]

@@ -4,6 +4,17 @@ namespace PatrolRush.Desktop.Tests.Hosting;
 
 public sealed class DisplayCheckTests
 {
+    [Fact]
+    public void A_display_that_does_not_answer_is_reported_before_raylib_tries_it()
+    {
+        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? ":77" : null, () => false);
+        Assert.NotNull(problem);
+        Assert.Contains("':77' does not answer", problem, StringComparison.Ordinal);
+        Assert.Null(DisplayCheck.Problem(name => name == "DISPLAY" ? ":77" : null, () => true));
+        // Under Wayland the X11 display is not what the window uses.
+        Assert.Null(DisplayCheck.Problem(name => name == "DISPLAY" ? ":77" : "wayland-0", () => false));
+    }
+
     [Theory]
     [InlineData(null, null, false)]
     [InlineData("", "  ", false)]

@@ -23,6 +23,21 @@ public sealed class SmallPartsTests
     }
 
     [Fact]
+    public void Only_raylibs_own_copies_are_removed_from_the_screenshots_folder()
+    {
+        using var temp = new TempDir();
+        string[] names = ["screenshot000.png", "screenshot017.png", "screenshotabc.png", "screenshot1.png", "patrol-rush-2026-03-04_05-06-07.png", "screenshot000.jpg"];
+        foreach (var n in names)
+        {
+            File.WriteAllText(temp.File(n), "x");
+        }
+        ScreenshotFiles.RemoveRaylibCopies(temp.Path);
+        var left = Directory.GetFiles(temp.Path).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(["patrol-rush-2026-03-04_05-06-07.png", "screenshot000.jpg", "screenshot1.png", "screenshotabc.png"], left);
+        ScreenshotFiles.RemoveRaylibCopies(temp.File("missing"));
+    }
+
+    [Fact]
     public void Frame_stats_average_the_last_sixty_frames()
     {
         var stats = new FrameStats();

@@ -11,7 +11,7 @@ internal static class DesktopProcess
     /// <summary>The game's entry assembly.</summary>
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "patrol-rush.dll");
 
-    /// <summary>Why a window cannot be had here (no display and no xvfb-run), or null.</summary>
+    /// <summary>Why a window cannot be had here (no display and no Xvfb), or null.</summary>
     public static string? WindowUnavailable()
     {
         if (!OperatingSystem.IsLinux())
@@ -22,22 +22,18 @@ internal static class DesktopProcess
         {
             return null;
         }
-        return OnPath("xvfb-run") ? null : "no DISPLAY and no xvfb-run on PATH (install the xvfb package)";
+        return OnPath("Xvfb") ? null : "no DISPLAY and no Xvfb on PATH (install the xvfb package)";
     }
 
-    /// <summary>Runs the game with <paramref name="args"/> in a window (on the display, or under xvfb-run when there is none).</summary>
+    /// <summary>Runs the game with <paramref name="args"/> in a window: on the display, or on an Xvfb of its own when there is none.</summary>
     public static (int ExitCode, string Output) RunWindowed(params string[] args)
     {
-        var viaXvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = viaXvfb ? new ProcessStartInfo("xvfb-run") : new ProcessStartInfo("dotnet");
-        if (viaXvfb)
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet"])
-            {
-                start.ArgumentList.Add(a);
-            }
+            return Run(new ProcessStartInfo("dotnet"), args, null);
         }
-        return Run(start, args, null);
+        using var display = VirtualDisplay.Start();
+        return Run(new ProcessStartInfo("dotnet"), args, env => env["DISPLAY"] = display.Name);
     }
 
     /// <summary>Runs the game with <paramref name="args"/> and the environment changed by <paramref name="environment"/>.</summary>

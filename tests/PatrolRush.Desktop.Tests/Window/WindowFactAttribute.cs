@@ -1,6 +1,6 @@
 namespace PatrolRush.Desktop.Tests.Window;
 
-/// <summary>A test that needs a window: skipped, saying why, where there is neither a display nor xvfb-run.</summary>
+/// <summary>A test that needs a window: skipped, saying why, where there is neither a display nor Xvfb.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute
 {
