@@ -1,3 +1,4 @@
+using PatrolRush.Engine.Core;
 using System.Globalization;
 
 namespace PatrolRush.Desktop.CommandLine;
@@ -119,42 +120,7 @@ internal static class OptionsParser
         }
     }
 
-    private static string? Nearest(string name)
-    {
-        string? best = null;
-        var bestDistance = int.MaxValue;
-        foreach (var k in Known)
-        {
-            var d = EditDistance(name, k);
-            if (d < bestDistance)
-            {
-                best = k;
-                bestDistance = d;
-            }
-        }
-        return bestDistance <= 3 ? best : null;
-    }
-
-    private static int EditDistance(string a, string b)
-    {
-        var prev = new int[b.Length + 1];
-        var cur = new int[b.Length + 1];
-        for (var j = 0; j <= b.Length; j++)
-        {
-            prev[j] = j;
-        }
-        for (var i = 1; i <= a.Length; i++)
-        {
-            cur[0] = i;
-            for (var j = 1; j <= b.Length; j++)
-            {
-                var cost = a[i - 1] == b[j - 1] ? 0 : 1;
-                cur[j] = Math.Min(Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + cost);
-            }
-            (prev, cur) = (cur, prev);
-        }
-        return prev[b.Length];
-    }
+    private static string? Nearest(string name) => NearestName.Find(name, Known);
 
     /// <summary>Reads the values that follow one option.</summary>
     private sealed class Cursor(IReadOnlyList<string> args, int index, string name, string? inline)

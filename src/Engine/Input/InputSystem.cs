@@ -165,44 +165,5 @@ public sealed class InputSystem : WorldSystem
             : $"The input axis '{name}' is not declared (did you mean '{hint}'?); declared axes: {known}.";
     }
 
-    private string? Nearest(string? name)
-    {
-        if (string.IsNullOrEmpty(name))
-        {
-            return null;
-        }
-        string? best = null;
-        var bestDistance = int.MaxValue;
-        foreach (var known in byName.Keys)
-        {
-            var d = EditDistance(name.ToUpperInvariant(), known.ToUpperInvariant());
-            if (d < bestDistance)
-            {
-                best = known;
-                bestDistance = d;
-            }
-        }
-        return bestDistance <= Math.Max(2, name.Length / 3) ? best : null;
-    }
-
-    private static int EditDistance(string a, string b)
-    {
-        var prev = new int[b.Length + 1];
-        var cur = new int[b.Length + 1];
-        for (var j = 0; j <= b.Length; j++)
-        {
-            prev[j] = j;
-        }
-        for (var i = 1; i <= a.Length; i++)
-        {
-            cur[0] = i;
-            for (var j = 1; j <= b.Length; j++)
-            {
-                var cost = a[i - 1] == b[j - 1] ? 0 : 1;
-                cur[j] = Math.Min(Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + cost);
-            }
-            (prev, cur) = (cur, prev);
-        }
-        return prev[b.Length];
-    }
+    private string? Nearest(string? name) => string.IsNullOrEmpty(name) ? null : NearestName.Find(name, byName.Keys);
 }
