@@ -48,7 +48,11 @@ public static class Program
         {
             return ScenarioRun.Headless(options);
         }
-        Console.Error.WriteLine("patrol-rush: a scenario in the window is not available yet; add --headless.");
-        return ExitCodes.Usage;
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.X11Answers) is { } problem)
+        {
+            Console.Error.WriteLine($"patrol-rush: {problem}");
+            return ExitCodes.Usage;
+        }
+        return ScenarioRun.Windowed(options);
     }
 }

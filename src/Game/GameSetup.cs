@@ -10,6 +10,7 @@ using PatrolRush.Engine.Prefs;
 using PatrolRush.Engine.Rendering;
 using PatrolRush.Engine.Scenes.Loading;
 using PatrolRush.Engine.UI;
+using PatrolRush.Game.Qa;
 using PatrolRush.Platform;
 using PatrolRush.Platform.Ads;
 using PatrolRush.Platform.Analytics;
@@ -49,6 +50,7 @@ public static class GameSetup
         // Systems step in the order added: input is sampled first, physics runs in the fixed steps, the UI acts on
         // the pointer after scripts' Update.
         world.AddInput();
+        world.AddAutopilot();
         world.AddPhysics();
         world.AddUi(options.Screen);
         world.AddRendering();

@@ -24,7 +24,8 @@ internal static class HelpText
           --bench-render FRAMES       Time the renderer against a bare raylib loop over the same meshes and print both.
           --headless                  Run without a window or sound, in fixed 1/60 s frames.
           --frames N                  With --headless: quit after N frames.
-          --scenario FILE             With --headless: run the scenario script FILE against the game.
+          --scenario FILE             Run the scenario script FILE against the game (FILE - reads standard
+                                      input); in the window to watch it, or with --headless.
 
         Keys: arrows or WASD drive, Space / Left Shift (or Q / E) up and down, Z / C sideways, Esc back or pause,
         F11 fullscreen, F3 frame time, F12 screenshot.

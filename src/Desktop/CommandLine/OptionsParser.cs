@@ -95,10 +95,6 @@ internal static class OptionsParser
         {
             throw new UsageException("'--msaa' and '--no-msaa' cannot be given together.");
         }
-        if (o.ScenarioFile is not null && !o.Headless)
-        {
-            throw new UsageException("'--scenario' runs without a window: add '--headless'.");
-        }
         if (o.Frames is not null && !o.Headless)
         {
             throw new UsageException("'--frames' is for '--headless' runs; a window runs until it is closed.");

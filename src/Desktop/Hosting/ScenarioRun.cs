@@ -36,4 +36,15 @@ internal static class ScenarioRun
         host.Strict = true;
         return ScenarioRunner.Run(options.ScenarioFile!, new HeadlessScenarioHost(host), Console.Out, Console.Error);
     }
+
+    /// <summary>Runs the scenario in the window; returns the runner's exit code, or 1 when the window cannot open.</summary>
+    public static int Windowed(DesktopOptions options)
+    {
+        using var window = WindowHost.Open(options);
+        if (window is null)
+        {
+            return ExitCodes.Failed;
+        }
+        return ScenarioRunner.Run(options.ScenarioFile!, new WindowScenarioHost(window), Console.Out, Console.Error);
+    }
 }

@@ -41,6 +41,7 @@ internal sealed partial class WindowHost : IDisposable
     private bool wasFocused;
     private bool pendingRaylibShot;
     private long frame;
+    private string? pendingCapture;
 
     private readonly RaylibAudioBackend audio;
 
@@ -123,45 +124,87 @@ internal sealed partial class WindowHost : IDisposable
         return host;
     }
 
+    /// <summary>The world the window runs.</summary>
+    internal World World => world;
+
     /// <summary>Runs frames until the game ends; returns the exit code.</summary>
     public int Run()
     {
         // Ctrl+C and a polite kill end the loop like closing the window, so everything is put away.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        var work = new Stopwatch();
         while (!quit && !Raylib.WindowShouldClose())
         {
-            work.Restart();
-            BeforeFrame();
             // The first frame has no previous one to measure: it counts as one frame at the cap.
             var dt = frame == 0 ? 1.0 / Math.Max(30, options.Fps == 0 ? 60 : options.Fps) : Raylib.GetFrameTime();
-            try
+            if (Iterate(dt) is { } exit)
             {
-                world.RunFrame(dt);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Console.Error.WriteLine($"patrol-rush: the game stopped: {e.GetType().Name}: {e.Message}");
-                return ExitCodes.Failed;
-            }
-            frame++;
-            Raylib.BeginDrawing();
-            Draw();
-            if (showStats)
-            {
-                DrawStats();
-            }
-            var shotDone = TakeScreenshots();
-            work.Stop();
-            Raylib.EndDrawing();
-            stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds);
-            if (shotDone is { } ok)
-            {
-                return ok ? ExitCodes.Done : ExitCodes.Failed;
+                return exit;
             }
         }
         return ExitCodes.Done;
+    }
+
+    /// <summary>
+    /// Hands the window to a scenario: the real mouse no longer moves the game's pointer (the runner injects its
+    /// own clicks), and frames are run one at a time by <see cref="StepForScenario"/>.
+    /// </summary>
+    internal void BeginScenario() => world.Get<InputSystem>().RemovePointerSource(mouse);
+
+    /// <summary>Runs and draws one frame of 1/60 s for a scenario; false once the window is closed or the game quit.</summary>
+    internal bool StepForScenario()
+    {
+        if (quit || Raylib.WindowShouldClose())
+        {
+            return false;
+        }
+        return Iterate(1.0 / 60.0) is not { } exit || exit == ExitCodes.Done;
+    }
+
+    /// <summary>Saves the next frame drawn to <paramref name="fullPath"/>; the result is in <see cref="LastCaptureSaved"/>.</summary>
+    internal void CaptureNextFrame(string fullPath)
+    {
+        pendingCapture = fullPath;
+        LastCaptureSaved = false;
+    }
+
+    /// <summary>Whether the last capture asked for with <see cref="CaptureNextFrame"/> was written.</summary>
+    internal bool LastCaptureSaved { get; private set; }
+
+    private int? Iterate(double dt)
+    {
+        var work = Stopwatch.StartNew();
+        BeforeFrame();
+        try
+        {
+            world.RunFrame(dt);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine($"patrol-rush: the game stopped: {e.GetType().Name}: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        frame++;
+        Raylib.BeginDrawing();
+        Draw();
+        if (showStats)
+        {
+            DrawStats();
+        }
+        var shotDone = TakeScreenshots();
+        if (pendingCapture is { } capture)
+        {
+            pendingCapture = null;
+            LastCaptureSaved = ScreenCapture.Save(capture);
+        }
+        work.Stop();
+        Raylib.EndDrawing();
+        stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds);
+        if (shotDone is { } ok)
+        {
+            return ok ? ExitCodes.Done : ExitCodes.Failed;
+        }
+        return null;
     }
 
     private void Stop(PosixSignalContext context)

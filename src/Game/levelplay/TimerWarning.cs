@@ -16,7 +16,7 @@ public sealed class TimerWarning : Script
     public float WarnBelow = 10f;
 
     /// <summary>The plate's colour with time to spare.</summary>
-    public Color Calm = new(0.08f, 0.13f, 0.24f, 0.85f);
+    public Color Calm = new(0.08f, 0.13f, 0.24f, 0.9f);
 
     /// <summary>The plate's colour in the last seconds.</summary>
     public Color Warning = new(0.8f, 0.16f, 0.18f, 0.92f);

@@ -51,7 +51,6 @@ public sealed class OptionsParserTests
     [InlineData("--fullscreen=yes", "takes no value")]
     [InlineData("--screenshot-after 30", "needs a value")]
     [InlineData("--screenshot-after 30 shot.jpg", "must end in .png")]
-    [InlineData("--scenario run.txt", "add '--headless'")]
     [InlineData("--headless --width 800", "cannot be used with '--headless'")]
     [InlineData("--headless --screenshot-after 3 a.png", "cannot be used with '--headless'")]
     [InlineData("--frames 10", "for '--headless' runs")]

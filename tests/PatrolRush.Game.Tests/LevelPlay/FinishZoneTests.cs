@@ -9,10 +9,10 @@ namespace PatrolRush.Game.Tests.LevelPlay;
 public sealed class FinishZoneTests
 {
     [Theory]
-    [InlineData("career", "StandInCar")]
+    [InlineData("career", "PoliceCar")]
     [InlineData("heli", "StandInHeli")]
-    [InlineData("bike", "StandInCar")]
-    [InlineData("army", "StandInCar")]
+    [InlineData("bike", "Motorbike")]
+    [InlineData("army", "ArmyJeep")]
     public void The_levels_vehicle_entering_the_finish_stops_there_and_completes_the_level(string name, string vehicle)
     {
         var mode = Mode.Named(name);
@@ -54,7 +54,7 @@ public sealed class FinishZoneTests
         using var rig = PlayRig.Start(Mode.Career);
         rig.RunOutOfTime();
 
-        Teleport(rig, rig.Object("Levels/Level1/StandInCar"), rig.Object("Levels/Level1/Finish"));
+        Teleport(rig, rig.Object("Levels/Level1/PoliceCar"), rig.Object("Levels/Level1/Finish"));
         rig.Seconds(3);
 
         Assert.False(rig.Shown(PlayRig.LevelComplete));
@@ -73,7 +73,7 @@ public sealed class FinishZoneTests
         using var rig = PlayRig.Start(mode, (mode.ProgressKey, k), ("Levels", k), ("Rating", rating));
         var level = $"Levels/Level{k + 1}";
 
-        Teleport(rig, rig.Object(level + "/StandInCar"), rig.Object(level + "/Finish"));
+        Teleport(rig, rig.Object(level + (mode == Mode.Army ? "/ArmyJeep" : "/PoliceCar")), rig.Object(level + "/Finish"));
         rig.Host.RunUntil(() => rig.Shown(PlayRig.LevelComplete), 120, "the level-complete panel");
 
         Assert.Equal(offered, rig.Shown(PlayRig.RateUs));

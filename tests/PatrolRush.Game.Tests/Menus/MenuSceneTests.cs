@@ -120,4 +120,30 @@ public sealed class MenuSceneTests
         Assert.Empty(rig.Sdk.BannersOnScreen);
         Assert.Equal(["Canvas/MainMenuPanel"], rig.ShownPanels());
     }
+
+    [Fact]
+    public void The_police_car_turns_on_its_turntable_in_game_time_through_the_menu_camera_and_drives_nothing()
+    {
+        using var rig = MenuRig.AtMainMenu();
+        var car = rig.Object("Backdrop/Turntable/Car");
+        var speed = rig.Script<CameraRotator>("Backdrop/Turntable").speed;
+        Assert.True(speed > 0f);
+        float Heading() => car.Transform.EulerAnglesWorld.Y;
+
+        var before = Heading();
+        rig.Seconds(2);
+        var turned = (Heading() - before + 360f) % 360f;
+        Assert.Equal(2f * speed, turned, 1);
+
+        rig.World.Time.TimeScale = 0f;
+        var paused = Heading();
+        rig.Seconds(1);
+        Assert.Equal(paused, Heading());
+
+        Assert.Equal("Backdrop/MenuCamera", rig.World.Get<Engine.Rendering.RenderWorld>().ActiveCamera?.SceneObject.Path);
+        using (rig.World.Enter())
+        {
+            Assert.Null(Platform.Vehicles.Drivable.Current);
+        }
+    }
 }
