@@ -80,7 +80,10 @@ internal sealed class ImageTextures : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic4X);
+        if (GpuCaps.Anisotropic)
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic4X);
+        }
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

@@ -173,7 +173,8 @@ internal sealed partial class WindowHost : IDisposable
 
     private int? Iterate(double dt)
     {
-        var work = Stopwatch.StartNew();
+        // A timestamp, not a Stopwatch: nothing is allocated per frame.
+        var started = Stopwatch.GetTimestamp();
         BeforeFrame();
         try
         {
@@ -197,9 +198,9 @@ internal sealed partial class WindowHost : IDisposable
             pendingCapture = null;
             LastCaptureSaved = ScreenCapture.Save(capture);
         }
-        work.Stop();
+        var work = Stopwatch.GetElapsedTime(started);
         Raylib.EndDrawing();
-        stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds);
+        stats.Add(Raylib.GetFrameTime(), work.TotalSeconds);
         if (shotDone is { } ok)
         {
             return ok ? ExitCodes.Done : ExitCodes.Failed;

@@ -81,7 +81,10 @@ internal sealed unsafe class TextureCache : IDisposable
         // Ground and road textures are seen at a grazing angle: anisotropic filtering keeps them sharp into the distance.
         // raylib's anisotropic setting leaves the min and mag filters as they are, so trilinear is set first.
         Raylib.SetTextureFilter(gpu, texture.Filter == EngineFilter.Nearest ? TextureFilter.Point : TextureFilter.Trilinear);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Anisotropic4X);
+        if (GpuCaps.Anisotropic)
+        {
+            Raylib.SetTextureFilter(gpu, TextureFilter.Anisotropic4X);
+        }
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
     }
