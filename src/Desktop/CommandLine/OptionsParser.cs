@@ -1,0 +1,214 @@
+using System.Globalization;
+
+namespace PatrolRush.Desktop.CommandLine;
+
+/// <summary>
+/// The desktop program's own strict command-line parser: every argument must be a known option with its values,
+/// given once; numbers are checked against their ranges; a mistake is a <see cref="UsageException"/> that names the
+/// argument (and the nearest option for a misspelling). "--name value" and "--name=value" both work.
+/// </summary>
+internal static class OptionsParser
+{
+    /// <summary>Every option the parser accepts.</summary>
+    internal static readonly string[] Known =
+    [
+        "--help", "-h", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height",
+        "--fps", "--scene", "--screenshot-after", "--no-msaa", "--frames", "--bench-render", "--demo",
+    ];
+
+    /// <summary>Parses the arguments; throws <see cref="UsageException"/> on the first mistake.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name;
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            else
+            {
+                name = arg;
+            }
+            if (!arg.StartsWith('-'))
+            {
+                throw new UsageException($"Unexpected argument '{arg}': options start with '--'.");
+            }
+            if (Array.IndexOf(Known, name) < 0)
+            {
+                var hint = Nearest(name);
+                throw new UsageException(hint is null ? $"Unknown option '{name}'." : $"Unknown option '{name}' (did you mean '{hint}'?).");
+            }
+            var canonical = name == "-h" ? "--help" : name;
+            if (!seen.Add(canonical))
+            {
+                throw new UsageException($"The option '{canonical}' is given twice.");
+            }
+            var cursor = new Cursor(args, i, name, inline);
+            o = canonical switch
+            {
+                "--help" => o with { Help = true },
+                "--headless" => o with { Headless = true },
+                "--fullscreen" => o with { Fullscreen = true },
+                "--windowed" => o with { Fullscreen = false },
+                "--no-msaa" => o with { Msaa = false },
+                "--demo" => o with { Demo = true },
+                "--scenario" => o with { ScenarioFile = cursor.Text("FILE") },
+                "--data-dir" => o with { DataDir = cursor.Text("DIR") },
+                "--width" => o with { Width = cursor.Int("N", 320, 16384) },
+                "--height" => o with { Height = cursor.Int("N", 240, 16384) },
+                "--fps" => o with { Fps = cursor.Int("N", 0, 1000) },
+                "--scene" => o with { Scene = cursor.Int("N", 0, 99) },
+                "--frames" => o with { Frames = cursor.Int("N", 1, int.MaxValue) },
+                "--bench-render" => o with { BenchRenderFrames = cursor.Int("FRAMES", 30, 1_000_000) },
+                "--screenshot-after" => o with
+                {
+                    ScreenshotAfterFrames = cursor.Int("N", 1, 1_000_000),
+                    ScreenshotFile = cursor.Text("FILE"),
+                },
+                _ => throw new InvalidOperationException(canonical),
+            };
+            if (cursor.Flag && inline is not null)
+            {
+                throw new UsageException($"The option '{name}' takes no value.");
+            }
+            i = cursor.Index;
+        }
+        Check(o, seen);
+        return o;
+    }
+
+    private static void Check(DesktopOptions o, HashSet<string> seen)
+    {
+        if (seen.Contains("--fullscreen") && seen.Contains("--windowed"))
+        {
+            throw new UsageException("'--fullscreen' and '--windowed' cannot be given together.");
+        }
+        if (o.ScenarioFile is not null && !o.Headless)
+        {
+            throw new UsageException("'--scenario' runs without a window: add '--headless'.");
+        }
+        if (o.Frames is not null && !o.Headless)
+        {
+            throw new UsageException("'--frames' is for '--headless' runs; a window runs until it is closed.");
+        }
+        if (o.Headless)
+        {
+            foreach (var windowOnly in (string[])["--fullscreen", "--windowed", "--width", "--height", "--fps", "--screenshot-after", "--no-msaa", "--bench-render"])
+            {
+                if (seen.Contains(windowOnly))
+                {
+                    throw new UsageException($"'{windowOnly}' needs a window and cannot be used with '--headless'.");
+                }
+            }
+        }
+        if (o.ScreenshotFile is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new UsageException($"The screenshot file '{shot}' must end in .png.");
+        }
+        if (o.BenchRenderFrames is not null && o.ScreenshotAfterFrames is not null)
+        {
+            throw new UsageException("'--bench-render' and '--screenshot-after' cannot be given together.");
+        }
+    }
+
+    private static string? Nearest(string name)
+    {
+        string? best = null;
+        var bestDistance = int.MaxValue;
+        foreach (var k in Known)
+        {
+            var d = EditDistance(name, k);
+            if (d < bestDistance)
+            {
+                best = k;
+                bestDistance = d;
+            }
+        }
+        return bestDistance <= 3 ? best : null;
+    }
+
+    private static int EditDistance(string a, string b)
+    {
+        var prev = new int[b.Length + 1];
+        var cur = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++)
+        {
+            prev[j] = j;
+        }
+        for (var i = 1; i <= a.Length; i++)
+        {
+            cur[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                cur[j] = Math.Min(Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + cost);
+            }
+            (prev, cur) = (cur, prev);
+        }
+        return prev[b.Length];
+    }
+
+    /// <summary>Reads the values that follow one option.</summary>
+    private sealed class Cursor(IReadOnlyList<string> args, int index, string name, string? inline)
+    {
+        public int Index { get; private set; } = index;
+
+        public int Taken { get; private set; }
+
+        public bool Flag => Taken == 0;
+
+        public string Text(string what)
+        {
+            string value;
+            if (Taken == 0 && inline is not null)
+            {
+                value = inline;
+            }
+            else
+            {
+                if (Index + 1 >= args.Count || args[Index + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new UsageException($"The option '{name}' needs a value: {name} {Usage()}.");
+                }
+                Index++;
+                value = args[Index];
+            }
+            Taken++;
+            if (value.Length == 0)
+            {
+                throw new UsageException($"The option '{name}' needs a non-empty {what}.");
+            }
+            return value;
+        }
+
+        public int Int(string what, int min, int max)
+        {
+            var text = Text(what);
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v))
+            {
+                throw new UsageException($"The option '{name}' needs a whole number for {what}, not '{text}'.");
+            }
+            if (v < min || v > max)
+            {
+                throw new UsageException($"The option '{name}' takes {what} from {min} to {max}, not {v}.");
+            }
+            return v;
+        }
+
+        private string Usage() => name switch
+        {
+            "--screenshot-after" => "N FILE",
+            "--scenario" => "FILE",
+            "--data-dir" => "DIR",
+            "--bench-render" => "FRAMES",
+            _ => "N",
+        };
+    }
+}

@@ -1,0 +1,39 @@
+using PatrolRush.Desktop.CommandLine;
+using PatrolRush.Desktop.Scenario;
+using PatrolRush.Engine.Hosting;
+using PatrolRush.Engine.Scenes.Loading;
+
+namespace PatrolRush.Desktop.Hosting;
+
+/// <summary>
+/// <c>--headless --scenario FILE</c>: builds the real game headless, loads the start scene and hands the script to
+/// the scenario runner. Script errors fail the scenario at the line that caused them.
+/// </summary>
+internal static class ScenarioRun
+{
+    /// <summary>Runs the scenario; returns the runner's exit code (0 all lines ran, 1 a line failed).</summary>
+    public static int Headless(DesktopOptions options)
+    {
+        var content = new ContentFiles();
+        using var host = new HeadlessHost(world => GameWorldFactory.Configure(world, options, content, screen: null));
+        if (SceneStart.Check(host.World, options.Scene) is { } problem)
+        {
+            Console.Error.WriteLine($"patrol-rush: {problem}");
+            return ExitCodes.Usage;
+        }
+        try
+        {
+            using (host.World.Enter())
+            {
+                host.World.Scenes.LoadNow(options.Scene);
+            }
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"patrol-rush: scene {options.Scene} could not be loaded: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        host.Strict = true;
+        return ScenarioRunner.Run(options.ScenarioFile!, new HeadlessScenarioHost(host), Console.Out, Console.Error);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using PatrolRush.Desktop.Overlays;
+using PatrolRush.Desktop.Rendering;
+using PatrolRush.Engine.UI;
+using Raylib_cs;
+
+namespace PatrolRush.Desktop.Hosting;
+
+// What the window draws each frame, and the overlays that sit above the game.
+internal sealed partial class WindowHost
+{
+    private OverlayPointer overlayPointer = null!;
+    private OverlayPainter painter = null!;
+    private AdsOverlay adsOverlay = null!;
+    private ConsentOverlay consentOverlay = null!;
+    private bool overlayOwnsPress;
+    private bool gameOwnsPress;
+    private WorldRenderer worldRenderer = null!;
+
+    private void CreateDrawing()
+    {
+        worldRenderer = new WorldRenderer(images, world.Log);
+        overlayPointer = new OverlayPointer();
+        painter = new OverlayPainter(uiDrawer, overlayPointer);
+        adsOverlay = new AdsOverlay(world, painter);
+        consentOverlay = new ConsentOverlay(world, painter);
+    }
+
+    private void Draw()
+    {
+        if (!worldRenderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+        {
+            // No camera renders (a menu scene without one): the UI is drawn over a plain backdrop.
+            Raylib.ClearBackground(new Color(24, 30, 40, 255));
+        }
+        if (world.TryGet<UiSystem>() is { } ui)
+        {
+            uiDrawer.Draw(ui);
+        }
+        painter.BeginLayout();
+        adsOverlay.Draw(screen);
+        consentOverlay.Draw(screen);
+    }
+
+    /// <summary>
+    /// The overlays see the mouse first, against the controls they drew last frame. While one is modal, or while
+    /// the pointer is on an ad or a press began there, the game sees no pointer.
+    /// </summary>
+    private void HandleOverlayInput()
+    {
+        adsOverlay.SyncScreen(screen);
+        var down = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var up = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        overlayPointer.Update(Raylib.GetMousePosition(), held, down && !gameOwnsPress, up && !gameOwnsPress, painter.Controls);
+        if (overlayPointer.Clicked is { } clicked)
+        {
+            adsOverlay.Act(clicked);
+            consentOverlay.Act(clicked);
+        }
+        var modal = adsOverlay.IsModal || consentOverlay.IsModal;
+        var overOverlay = overlayPointer.Hovered is not null;
+        if (down)
+        {
+            overlayOwnsPress = modal || overOverlay;
+            gameOwnsPress = !overlayOwnsPress;
+        }
+        mouse.Blocked = modal || overlayOwnsPress || (!gameOwnsPress && overOverlay);
+        if (!held && !down)
+        {
+            overlayOwnsPress = false;
+            gameOwnsPress = false;
+        }
+    }
+
+    private bool BackOnOverlays() => consentOverlay.Back() || adsOverlay.Back();
+
+    private string StatsDetail() => string.Create(CultureInfo.InvariantCulture,
+        $"\n{worldRenderer.Drawn} meshes, {worldRenderer.Triangles / 1000.0:0.0}k tris, {worldRenderer.ParticlesDrawn} particles");
+
+    private void DisposeDrawing() => worldRenderer?.Dispose();
+}

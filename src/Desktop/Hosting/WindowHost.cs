@@ -1,0 +1,338 @@
+using System.Diagnostics;
+using System.Globalization;
+using PatrolRush.Desktop.CommandLine;
+using PatrolRush.Desktop.Devices;
+using PatrolRush.Desktop.Graphics;
+using PatrolRush.Desktop.Sound;
+using PatrolRush.Desktop.UiDrawing;
+using PatrolRush.Engine.App;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Input;
+using PatrolRush.Engine.UI;
+using Raylib_cs;
+
+namespace PatrolRush.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: each frame it reads the window's size, focus and hot keys, runs the world's frame with
+/// the real frame time, then draws the 3D view, the UI and the overlays. Hot keys: F11 fullscreen, F3 frame time,
+/// F12 screenshot, Esc the platform back button (see <see cref="BackButtonRule"/>). It ends when the window is
+/// closed, the game quits, or a <c>--screenshot-after</c> frame has been saved.
+/// </summary>
+internal sealed partial class WindowHost : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly World world;
+    private readonly Screen screen;
+    private readonly RaylibDeviceState devices = new();
+    private readonly KeyboardAxes keyboard;
+    private readonly GamepadAxes gamepad;
+    private readonly MousePointer mouse = new();
+    private readonly FontLibrary fonts;
+    private readonly ImageTextures images;
+    private readonly UiDrawer uiDrawer;
+    private readonly FrameStats stats = new();
+    private readonly TextLayout statsLayout = new();
+    private readonly string screenshots;
+    private string statsText = "";
+    private bool showStats;
+    private bool quit;
+    private bool wasFocused;
+    private int raylibShots;
+    private int pendingRaylibShot = -1;
+    private long frame;
+
+    private readonly RaylibAudioBackend audio;
+
+    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio)
+    {
+        this.options = options;
+        this.audio = audio;
+        this.world = world;
+        this.screen = screen;
+        this.screenshots = screenshots;
+        keyboard = new KeyboardAxes(devices);
+        gamepad = new GamepadAxes(devices);
+        var input = world.Get<InputSystem>();
+        input.AddSource(keyboard);
+        input.AddSource(gamepad);
+        input.AddPointerSource(mouse);
+        world.Get<AppServices>().QuitRequested += () => quit = true;
+        var content = new ContentFiles();
+        fonts = new FontLibrary(new FontLocator());
+        images = new ImageTextures(content, world.Log);
+        uiDrawer = new UiDrawer(fonts, images);
+        CreateDrawing();
+        if (fonts.RegularPath is null)
+        {
+            world.Log.Warning("No TrueType sans font was found (fontconfig, DejaVu, Noto, Liberation): texts use raylib's pixel font.");
+        }
+    }
+
+    /// <summary>Opens the window and builds the game in it; null (after printing why) when it cannot start.</summary>
+    public static WindowHost? Open(DesktopOptions options)
+    {
+        var content = new ContentFiles();
+        var screen = new Screen(options.Width, options.Height);
+        var world = new World();
+        LogPrinter.Attach(world.Log);
+        var audio = RaylibAudioBackend.Open(world.Log);
+        try
+        {
+            GameWorldFactory.Configure(world, options, content, screen, audio);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"patrol-rush: the game cannot start: {e.Message}");
+            world.Dispose();
+            audio.Dispose();
+            return null;
+        }
+        if (SceneStart.Check(world, options.Scene) is { } problem)
+        {
+            Console.Error.WriteLine($"patrol-rush: {problem}");
+            world.Dispose();
+            audio.Dispose();
+            return null;
+        }
+        var screenshots = Path.Combine(world.Get<DataFolder>().FullPath, ScreenshotFiles.FolderName);
+        OpenWindow(options, screenshots);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("patrol-rush: the window could not be opened (is an OpenGL 3.3 driver available?).");
+            world.Dispose();
+            audio.Dispose();
+            return null;
+        }
+        screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        screen.Dpi = ScreenDensity.For(screen.Width, screen.Height);
+        var host = new WindowHost(options, world, screen, screenshots, audio);
+        try
+        {
+            using (world.Enter())
+            {
+                world.Scenes.LoadNow(options.Scene);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine($"patrol-rush: scene {options.Scene} could not be loaded: {e.Message}");
+            host.Dispose();
+            return null;
+        }
+        return host;
+    }
+
+    /// <summary>Runs frames until the game ends; returns the exit code.</summary>
+    public int Run()
+    {
+        var work = new Stopwatch();
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            work.Restart();
+            BeforeFrame();
+            // The first frame has no previous one to measure: it counts as one frame at the cap.
+            var dt = frame == 0 ? 1.0 / Math.Max(30, options.Fps == 0 ? 60 : options.Fps) : Raylib.GetFrameTime();
+            try
+            {
+                world.RunFrame(dt);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Console.Error.WriteLine($"patrol-rush: the game stopped: {e.GetType().Name}: {e.Message}");
+                return ExitCodes.Failed;
+            }
+            frame++;
+            Raylib.BeginDrawing();
+            Draw();
+            if (showStats)
+            {
+                DrawStats();
+            }
+            var shotDone = TakeScreenshots();
+            work.Stop();
+            Raylib.EndDrawing();
+            stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds);
+            if (shotDone is { } ok)
+            {
+                return ok ? ExitCodes.Done : ExitCodes.Failed;
+            }
+        }
+        return ExitCodes.Done;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        // The world goes first: its audio system stops its voices on the device, its objects let go of the GPU's.
+        world.Dispose();
+        audio.Dispose();
+        DisposeDrawing();
+        fonts.Dispose();
+        images.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void OpenWindow(DesktopOptions options, string screenshots)
+    {
+        // raylib saves its own F12 capture into the working directory of this moment; pointing it at the
+        // screenshots folder keeps that copy out of the player's current folder (the host removes it).
+        var before = Environment.CurrentDirectory;
+        try
+        {
+            Directory.CreateDirectory(screenshots);
+            Environment.CurrentDirectory = screenshots;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The data folder is not writable: screenshots will report it when asked for.
+        }
+        Raylib.InitWindow(options.Width, options.Height, "Patrol Rush");
+        Environment.CurrentDirectory = before;
+        if (!Raylib.IsWindowReady())
+        {
+            return;
+        }
+        Raylib.SetWindowMinSize(WindowRun.MinWidth, WindowRun.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Fps);
+        if (options.Fullscreen == true)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void BeforeFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            showStats = !showStats;
+        }
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0 && (w != screen.Width || h != screen.Height))
+        {
+            screen.Resize(w, h);
+            screen.Dpi = ScreenDensity.For(w, h);
+        }
+        var focused = Raylib.IsWindowFocused();
+        keyboard.Enabled = focused;
+        if (wasFocused && !focused)
+        {
+            OnFocusLost();
+        }
+        wasFocused = focused;
+        HandleOverlayInput();
+        if (focused && (devices.IsKeyPressed(KeyboardKey.Escape) || BackOnGamepad()))
+        {
+            OnBack();
+        }
+    }
+
+    private bool BackOnGamepad()
+    {
+        var pad = gamepad.ActivePad;
+        return pad >= 0 && (devices.IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight) || devices.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight));
+    }
+
+    private void OnBack()
+    {
+        if (BackOnOverlays())
+        {
+            return;
+        }
+        if (world.TryGet<UiSystem>() is { } ui && BackButtonRule.ForBack(ui.ListButtons()) is { } button)
+        {
+            world.Dispatcher.Post(() => button.Click());
+        }
+    }
+
+    private void OnFocusLost()
+    {
+        world.Get<InputSystem>().ResetAxes();
+        if (world.TryGet<UiSystem>() is { } ui && BackButtonRule.ForPause(ui.ListButtons()) is { } pause)
+        {
+            world.Log.Info($"Window lost focus: pressing '{pause.SceneObject.Path}'.");
+            world.Dispatcher.Post(() => pause.Click());
+        }
+    }
+
+    private bool? TakeScreenshots()
+    {
+        if (pendingRaylibShot >= 0)
+        {
+            RemoveRaylibCopy(pendingRaylibShot);
+            pendingRaylibShot = -1;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            // raylib takes its own copy on F12 (Ctrl+F12 toggles its GIF recorder instead).
+            if (Raylib.IsKeyDown(KeyboardKey.LeftControl))
+            {
+                world.Log.Info($"Ctrl+F12: raylib's GIF recorder toggled; recordings go to {screenshots}.");
+            }
+            else
+            {
+                pendingRaylibShot = raylibShots++;
+                var path = ScreenshotFiles.NextPath(screenshots, DateTime.Now);
+                if (ScreenCapture.Save(path))
+                {
+                    world.Log.Info($"Screenshot saved: {path}");
+                }
+                else
+                {
+                    world.Log.Warning($"Screenshot could not be written to {path}.");
+                }
+            }
+        }
+        if (options.ScreenshotAfterFrames is { } n && frame >= n && options.ScreenshotFile is { } file)
+        {
+            var ok = ScreenCapture.Save(file);
+            if (ok)
+            {
+                world.Log.Info($"Screenshot of frame {frame} saved: {Path.GetFullPath(file)}");
+            }
+            else
+            {
+                Console.Error.WriteLine($"patrol-rush: the screenshot could not be written to {file}.");
+            }
+            return ok;
+        }
+        return null;
+    }
+
+    private void RemoveRaylibCopy(int index)
+    {
+        var copy = Path.Combine(screenshots, string.Create(CultureInfo.InvariantCulture, $"screenshot{index:000}.png"));
+        try
+        {
+            File.Delete(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray copy is harmless.
+        }
+    }
+
+    private void DrawStats()
+    {
+        if (frame % 15 == 1 || statsText.Length == 0)
+        {
+            statsText = string.Create(CultureInfo.InvariantCulture, $"{stats.FrameMs:0.0} ms  {stats.Fps:0} fps\nwork {stats.WorkMs:0.0} ms{StatsDetail()}");
+        }
+        var px = MathF.Max(14f, screen.Height / 48f);
+        var w = px * 17f;
+        var h = px * 4.6f;
+        var rect = new PixelRect(screen.Width - w - 10, 10, w, h);
+        UiDrawer.DrawRounded(rect, px * 0.4f, 0f, new Raylib_cs.Color(10, 14, 20, 170), default);
+        var inner = new PixelRect(rect.X + (px * 0.6f), rect.Y + (px * 0.4f), rect.Width - (px * 1.2f), rect.Height - (px * 0.8f));
+        uiDrawer.DrawText(statsLayout, statsText, false, TextAlignment.Left, inner, new Engine.Core.Color(0.85f, 1f, 0.85f), px);
+    }
+}

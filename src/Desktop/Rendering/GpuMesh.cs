@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PatrolRush.Desktop.Rendering;
+
+/// <summary>
+/// One mesh uploaded to the GPU: the raylib mesh (its arrays live in raylib's memory and go with it) and its
+/// local bounds. Must be created and released on the thread that owns the GL context.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private Mesh mesh;
+    private bool released;
+
+    /// <summary>Uploads the data once.</summary>
+    public GpuMesh(MeshData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        mesh = new Mesh
+        {
+            VertexCount = data.VertexCount,
+            TriangleCount = data.TriangleCount,
+            Vertices = Copy(data.Positions),
+            Normals = Copy(data.Normals),
+            TexCoords = Copy(data.TexCoords),
+        };
+        if (data.Colors is { } colors)
+        {
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)colors.Length);
+            colors.AsSpan().CopyTo(new Span<byte>(mesh.Colors, colors.Length));
+        }
+        if (data.Indices is { } indices)
+        {
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+            indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        BoundsCenter = data.BoundsCenter;
+        BoundsRadius = data.BoundsRadius;
+        TriangleCount = data.TriangleCount;
+    }
+
+    /// <summary>The raylib mesh to draw.</summary>
+    public Mesh Mesh => mesh;
+
+    /// <summary>Centre of the local bounds, raylib frame.</summary>
+    public Vector3 BoundsCenter { get; }
+
+    /// <summary>Radius of the local bounding sphere.</summary>
+    public float BoundsRadius { get; }
+
+    /// <summary>Triangles drawn per draw.</summary>
+    public int TriangleCount { get; }
+
+    /// <summary>The engine mesh version this upload was made from (kept by the cache).</summary>
+    public int Version { get; set; }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (released)
+        {
+            return;
+        }
+        released = true;
+        if (mesh.VertexCount > 0)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+        mesh = default;
+    }
+
+    private static float* Copy(float[] source)
+    {
+        var p = (float*)Raylib.MemAlloc((uint)(Math.Max(1, source.Length) * sizeof(float)));
+        source.AsSpan().CopyTo(new Span<float>(p, source.Length));
+        return p;
+    }
+}

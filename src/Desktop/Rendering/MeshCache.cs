@@ -1,0 +1,135 @@
+using PatrolRush.Engine.Rendering;
+
+namespace PatrolRush.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of the engine's meshes. Primitives of one shape share one upload; a custom mesh is uploaded per
+/// mesh and again when its <see cref="Mesh.Version"/> changes. Uploads no mesh drew for a while (an old scene's)
+/// are released. GL thread only; nothing is allocated for a mesh already uploaded.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    /// <summary>Frames an upload may go unused before it is released.</summary>
+    public const int IdleFrames = 600;
+
+    private readonly Dictionary<PrimitiveKey, Entry> primitives = [];
+    private readonly Dictionary<Mesh, Entry> custom = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PrimitiveKey> idlePrimitives = [];
+    private readonly List<Mesh> idleCustom = [];
+    private long frame;
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int Count => primitives.Count + custom.Count;
+
+    /// <summary>Uploads made since the cache was created (a re-upload counts again).</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>Starts a frame; every 120 frames, releases what has been idle too long.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 120 == 0)
+        {
+            ReleaseIdle();
+        }
+    }
+
+    /// <summary>The upload for a mesh, made or refreshed as needed; null for a mesh with no triangles.</summary>
+    public GpuMesh? Get(Mesh mesh)
+    {
+        if (mesh.Kind != MeshKind.Custom)
+        {
+            var key = new PrimitiveKey(mesh.Kind, mesh.Size, mesh.Segments, mesh.Rings);
+            if (primitives.TryGetValue(key, out var shared))
+            {
+                shared.LastUsed = frame;
+                return shared.Gpu;
+            }
+            var made = Upload(mesh);
+            primitives[key] = made;
+            return made.Gpu;
+        }
+        if (custom.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version == mesh.Version)
+            {
+                entry.LastUsed = frame;
+                return entry.Gpu;
+            }
+            entry.Gpu?.Dispose();
+            custom.Remove(mesh);
+        }
+        var fresh = Upload(mesh);
+        custom[mesh] = fresh;
+        return fresh.Gpu;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var e in primitives.Values)
+        {
+            e.Gpu?.Dispose();
+        }
+        foreach (var e in custom.Values)
+        {
+            e.Gpu?.Dispose();
+        }
+        primitives.Clear();
+        custom.Clear();
+    }
+
+    private Entry Upload(Mesh mesh)
+    {
+        Uploads++;
+        var version = mesh.Version;
+        var indices = mesh.Indices;
+        GpuMesh? gpu = null;
+        if (indices.Length >= 3 && mesh.Vertices.Length > 0)
+        {
+            var data = MeshConverter.Convert(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices);
+            gpu = new GpuMesh(data);
+        }
+        return new Entry { Gpu = gpu, Version = version, LastUsed = frame };
+    }
+
+    private void ReleaseIdle()
+    {
+        idlePrimitives.Clear();
+        foreach (var (key, e) in primitives)
+        {
+            if (frame - e.LastUsed > IdleFrames)
+            {
+                idlePrimitives.Add(key);
+            }
+        }
+        foreach (var key in idlePrimitives)
+        {
+            primitives.Remove(key, out var e);
+            e?.Gpu?.Dispose();
+        }
+        idleCustom.Clear();
+        foreach (var (mesh, e) in custom)
+        {
+            if (frame - e.LastUsed > IdleFrames)
+            {
+                idleCustom.Add(mesh);
+            }
+        }
+        foreach (var mesh in idleCustom)
+        {
+            custom.Remove(mesh, out var e);
+            e?.Gpu?.Dispose();
+        }
+        idleCustom.Clear();
+    }
+
+    private readonly record struct PrimitiveKey(MeshKind Kind, System.Numerics.Vector3 Size, int Segments, int Rings);
+
+    private sealed class Entry
+    {
+        public GpuMesh? Gpu;
+        public int Version;
+        public long LastUsed;
+    }
+}

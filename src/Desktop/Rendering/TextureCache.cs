@@ -1,0 +1,85 @@
+using PatrolRush.Desktop.Graphics;
+using Raylib_cs;
+using EngineTexture = PatrolRush.Engine.Rendering.Texture;
+using EngineFilter = PatrolRush.Engine.Rendering.TextureFilter;
+
+namespace PatrolRush.Desktop.Rendering;
+
+/// <summary>
+/// Material textures on the GPU: generated patterns are made once per texture description, image files come
+/// from <see cref="ImageTextures"/>. Textures are fixed once drawn, so an entry never goes stale. A texture that
+/// cannot be made draws as plain white (the material's colour), reported once. GL thread only.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture, Texture2D> made = new(ReferenceEqualityComparer.Instance);
+    private readonly ImageTextures images;
+    private readonly Engine.Logging.Log? log;
+
+    public TextureCache(ImageTextures images, Engine.Logging.Log? log)
+    {
+        this.images = images;
+        this.log = log;
+        White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>raylib's 1x1 white texture, for materials without one.</summary>
+    public Texture2D White { get; }
+
+    /// <summary>The GPU texture for a material's main texture (white for none).</summary>
+    public Texture2D Get(EngineTexture? texture)
+    {
+        if (texture is null)
+        {
+            return White;
+        }
+        if (made.TryGetValue(texture, out var t))
+        {
+            return t;
+        }
+        var result = Make(texture);
+        made[texture] = result;
+        return result;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var t in made.Values)
+        {
+            if (t.Id != White.Id && t.Id != 0 && !images.Owns(t))
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
+        made.Clear();
+    }
+
+    private Texture2D Make(EngineTexture texture)
+    {
+        if (texture.Pattern == Engine.Rendering.TexturePattern.None)
+        {
+            return texture.Path is { } path && images.Get(path) is { } file ? file : White;
+        }
+        if (texture.Validate() is { } problem)
+        {
+            log?.Warning($"A generated texture is drawn white: {problem}.");
+            return White;
+        }
+        var pixels = texture.GeneratePixels();
+        Texture2D gpu;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        if (gpu.Id == 0)
+        {
+            return White;
+        }
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, texture.Filter == EngineFilter.Nearest ? TextureFilter.Point : TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+        return gpu;
+    }
+}

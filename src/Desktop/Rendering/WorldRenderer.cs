@@ -1,0 +1,213 @@
+using System.Numerics;
+using PatrolRush.Desktop.Graphics;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Particles;
+using PatrolRush.Engine.Rendering;
+using EngineColor = PatrolRush.Engine.Core.Color;
+
+namespace PatrolRush.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's rendering model each frame: finds the camera that renders (the model's rule), turns the live
+/// mesh renderers into draw commands in raylib's frame (meshes and textures from the caches), derives the light,
+/// fog and sky, and hands all of it to the <see cref="SceneRenderer"/>; the particles follow. Reads the model
+/// after the frame ran; allocates nothing per frame once its buffers fit the scene.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private readonly SceneRenderer scene;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly ParticleDrawer particles;
+    private readonly ImageTextures images;
+    private DrawCommand[] commands = new DrawCommand[256];
+    private int count;
+
+    public WorldRenderer(ImageTextures images, Engine.Logging.Log? log, int shadowMapSize = 2048)
+    {
+        this.images = images;
+        scene = new SceneRenderer(shadowMapSize);
+        textures = new TextureCache(images, log);
+        particles = new ParticleDrawer();
+    }
+
+    /// <summary>Meshes drawn last frame.</summary>
+    public int Drawn => scene.Drawn;
+
+    /// <summary>Triangles drawn last frame.</summary>
+    public int Triangles => scene.Triangles;
+
+    /// <summary>Particles drawn last frame.</summary>
+    public int ParticlesDrawn => particles.Drawn;
+
+    /// <summary>The commands of the last frame (the benchmark replays them).</summary>
+    public ReadOnlySpan<DrawCommand> Commands => new(commands, 0, count);
+
+    /// <summary>The view of the last frame.</summary>
+    public FrameView LastView { get; private set; }
+
+    /// <summary>Draws the world's 3D view into the current target; false (and nothing drawn) when no camera renders.</summary>
+    public bool Draw(World world, int width, int height)
+    {
+        meshes.BeginFrame();
+        var render = world.TryGet<RenderWorld>();
+        var camera = render?.ActiveCamera;
+        if (render is null || camera is null || width <= 0 || height <= 0)
+        {
+            count = 0;
+            return false;
+        }
+        var view = ViewOf(camera, width / (float)height);
+        LastView = view;
+        var settings = render.Settings;
+        var sun = render.MainLight;
+        var light = LightingOf(settings, sun, view);
+        var sky = SkyOf(settings, sun, view);
+        Collect(render, view);
+        var drawSky = camera.Clear == CameraClearMode.Sky && settings.Sky is not null;
+        var clear = Colors.ToRaylib(drawSky ? settings.Sky!.HorizonColor : camera.ClearColor);
+        scene.Render(view, light, sky, drawSky, clear, Commands, width, height);
+        if (world.TryGet<ParticleSystemRunner>() is { } runner)
+        {
+            SceneRenderer.Begin3D(view);
+            particles.Draw(runner, view);
+            SceneRenderer.End3D();
+        }
+        return true;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        particles.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+        scene.Dispose();
+    }
+
+    /// <summary>The view of a camera in raylib's frame.</summary>
+    public static FrameView ViewOf(Camera camera, float aspect)
+    {
+        var t = camera.Transform;
+        var near = MathF.Max(0.05f, camera.NearClip);
+        // A far plane more than 20 000 near planes away wastes the depth buffer's precision: z starts to fight.
+        var far = Math.Clamp(camera.FarClip, near * 2f, near * 20_000f);
+        return new FrameView
+        {
+            Position = RaylibFrame.Point(t.Position),
+            Forward = Vector3.Normalize(RaylibFrame.Point(t.Forward)),
+            Up = Vector3.Normalize(RaylibFrame.Point(t.Up)),
+            FieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f),
+            Near = near,
+            Far = far,
+            Aspect = aspect,
+        };
+    }
+
+    /// <summary>The shaders' light for the scene settings and the sun.</summary>
+    public static FrameLighting LightingOf(RenderSettings settings, DirectionalLight? sun, in FrameView view)
+    {
+        var ambient = Colors.Rgb(settings.AmbientColor);
+        var sky = settings.Sky;
+        // Hemisphere ambient: surfaces facing up take a little of the sky's colour, those facing down less light.
+        var skyTint = sky is null ? ambient : Vector3.Lerp(ambient, Colors.Rgb(sky.TopColor) * Luma(ambient) * 1.6f, 0.25f);
+        var groundTint = sky is null ? ambient * 0.6f : Vector3.Lerp(ambient * 0.6f, Colors.Rgb(sky.BottomColor) * Luma(ambient), 0.2f);
+        var l = new FrameLighting
+        {
+            AmbientSky = skyTint * 1.05f,
+            AmbientGround = groundTint,
+            FogColor = Colors.Rgb(settings.FogColor),
+            FogParams = settings.Fog switch
+            {
+                FogMode.Linear => new Vector4(1f, settings.FogStart, settings.FogEnd, 0f),
+                FogMode.Exponential => new Vector4(2f, 0f, 0f, settings.FogDensity),
+                _ => Vector4.Zero,
+            },
+            TowardLight = Vector3.UnitY,
+        };
+        if (sun is not null)
+        {
+            var travel = RaylibFrame.Point(sun.Direction);
+            if (travel.LengthSquared() > 1e-8f)
+            {
+                l.TowardLight = Vector3.Normalize(-travel);
+                l.LightColor = Colors.Rgb(sun.Color) * MathF.Max(0f, sun.Intensity);
+                l.Shadows = sun.CastShadows;
+            }
+        }
+        return l;
+    }
+
+    private static SkyLook SkyOf(RenderSettings settings, DirectionalLight? sun, in FrameView view)
+    {
+        var sky = settings.Sky;
+        if (sky is null)
+        {
+            return default;
+        }
+        var toward = sun is null ? Vector3.Zero : Vector3.Normalize(-RaylibFrame.Point(sun.Direction));
+        return new SkyLook
+        {
+            Top = Colors.Rgb(sky.TopColor),
+            Horizon = Colors.Rgb(sky.HorizonColor),
+            Bottom = Colors.Rgb(sky.BottomColor),
+            Exponent = sky.Exponent,
+            SunColor = Colors.Rgb(sky.SunColor),
+            TowardSun = sky.SunColor == EngineColor.Black || float.IsNaN(toward.X) ? Vector3.Zero : toward,
+            SunSize = sky.SunSize,
+            HorizonFog = settings.FogAmount(view.Far),
+        };
+    }
+
+    private void Collect(RenderWorld render, in FrameView view)
+    {
+        var renderers = render.Renderers;
+        if (commands.Length < renderers.Length)
+        {
+            commands = new DrawCommand[Math.Max(renderers.Length, commands.Length * 2)];
+        }
+        count = 0;
+        foreach (var r in renderers)
+        {
+            if (!r.Visible || r.Mesh is not { } mesh || meshes.Get(mesh) is not { } gpu)
+            {
+                continue;
+            }
+            var m = r.Transform.LocalToWorld;
+            var mirrored = RaylibFrame.Mirror(m);
+            var center = Vector3.Transform(gpu.BoundsCenter, mirrored);
+            var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            var material = r.DrawnMaterial;
+            ref var d = ref commands[count++];
+            d.Mesh = gpu;
+            d.Model = Matrix4x4.Transpose(mirrored);
+            d.WorldCenter = center;
+            d.WorldRadius = gpu.BoundsRadius * scale;
+            d.Mirrored = m.GetDeterminant() < 0f;
+            d.CastShadows = r.CastShadows;
+            d.ViewDistanceSq = Vector3.DistanceSquared(center, view.Position);
+            if (material is null)
+            {
+                d.Color = Vector4.One;
+                d.Emission = Vector3.Zero;
+                d.Smoothness = 0.3f;
+                d.UvTransform = new Vector4(1, 1, 0, 0);
+                d.Texture = textures.White;
+                d.DoubleSided = false;
+                d.Transparent = false;
+                continue;
+            }
+            d.Color = Colors.Rgba(material.Color);
+            d.Emission = Colors.Rgb(material.EmissionColor);
+            d.Smoothness = Math.Clamp(material.Smoothness, 0f, 1f);
+            var scaleUv = material.MainTextureScale;
+            var offset = material.MainTextureOffset;
+            d.UvTransform = new Vector4(scaleUv.X, scaleUv.Y, offset.X, offset.Y);
+            d.Texture = textures.Get(material.MainTexture);
+            d.DoubleSided = material.DoubleSided;
+            d.Transparent = material.Color.A < 0.995f;
+        }
+    }
+
+    private static float Luma(Vector3 c) => (0.2126f * c.X) + (0.7152f * c.Y) + (0.0722f * c.Z);
+}

@@ -1,0 +1,27 @@
+using PatrolRush.Engine.Audio;
+using PatrolRush.Engine.Core;
+
+namespace PatrolRush.Game.Menus;
+
+/// <summary>
+/// The music and sound-effect volume sliders: each slider value (above 0, 1 is full) sets its mixer's exposed
+/// parameter to 20 × log10(value) decibels. Levels are not saved; they last until the app closes. Its first frame
+/// also sets the time scale to 1.
+/// </summary>
+public sealed class SoundControl : Script
+{
+    /// <summary>The mixer that exposes "MusicVol".</summary>
+    public AudioMixer? MusicMixer;
+
+    /// <summary>The mixer that exposes "SoundVol".</summary>
+    public AudioMixer? SoundMixer;
+
+    /// <summary>First frame: the game runs at normal speed.</summary>
+    protected override void Start() => Time.TimeScale = 1f;
+
+    /// <summary>The music slider: "MusicVol" of <see cref="MusicMixer"/> to 20 × log10(<paramref name="SliderVal"/>) dB.</summary>
+    public void MusicSet(float SliderVal) => MusicMixer?.SetFloat("MusicVol", 20f * MathF.Log10(SliderVal));
+
+    /// <summary>The sound-effects slider: "SoundVol" of <see cref="SoundMixer"/> to 20 × log10(<paramref name="SliderVal"/>) dB.</summary>
+    public void SoundSet(float SliderVal) => SoundMixer?.SetFloat("SoundVol", 20f * MathF.Log10(SliderVal));
+}

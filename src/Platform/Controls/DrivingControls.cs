@@ -1,0 +1,72 @@
+using PatrolRush.Engine.Core;
+
+namespace PatrolRush.Platform.Controls;
+
+/// <summary>
+/// The on-screen driving controls of a vehicle: the script on the controls' canvas shows the group of the chosen
+/// scheme (<see cref="SteeringWheelGroup"/> or <see cref="ArrowsGroup"/>) and hides the other, when it is enabled
+/// and whenever the scheme changes; the pedals and the handbrake sit outside both groups.
+/// <para>
+/// The scheme is <see cref="MobileControlMode"/>, one setting for the whole game. It starts as
+/// <see cref="DefaultMode"/> and changes only when the player presses a scheme button (the settings and the main
+/// menu set it); scene loads keep it and nothing saves it, so it lasts until the game closes. It is kept per world,
+/// like every class-wide value.
+/// </para>
+/// </summary>
+public sealed class DrivingControls : Script
+{
+    /// <summary>The scheme until the player picks one: the steering wheel.</summary>
+    public const MobileControlMode DefaultMode = MobileControlMode.SteeringWheel;
+
+    private static readonly ClassWide<ModeSetting> mode = new();
+    private Action? onModeChanged;
+
+    /// <summary>Raised after <see cref="MobileControlMode"/> changed to another scheme.</summary>
+    public static ClassWideEvent ModeChanged { get; } = new();
+
+    /// <summary>The scheme of the on-screen driving controls. Setting it to another scheme raises <see cref="ModeChanged"/>.</summary>
+    public static MobileControlMode MobileControlMode
+    {
+        get => mode.Value?.Mode ?? DefaultMode;
+        set
+        {
+            if (!Enum.IsDefined(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Not a scheme of the driving controls.");
+            }
+            if (value == MobileControlMode)
+            {
+                return;
+            }
+            mode.Value = new ModeSetting(value);
+            ModeChanged.Raise();
+        }
+    }
+
+    /// <summary>The steering wheel, shown in <see cref="MobileControlMode.SteeringWheel"/>.</summary>
+    public SceneObject? SteeringWheelGroup { get; set; }
+
+    /// <summary>The left and right arrows, shown in <see cref="MobileControlMode.TouchArrows"/>.</summary>
+    public SceneObject? ArrowsGroup { get; set; }
+
+    /// <summary>Shows the chosen scheme and follows later changes.</summary>
+    protected override void OnEnable()
+    {
+        onModeChanged ??= ShowScheme;
+        ModeChanged.Add(onModeChanged);
+        ShowScheme();
+    }
+
+    /// <summary>Stops following the scheme.</summary>
+    protected override void OnDisable() => ModeChanged.Remove(onModeChanged);
+
+    /// <summary>Shows the group of the current scheme and hides the other.</summary>
+    public void ShowScheme()
+    {
+        var wheel = MobileControlMode == MobileControlMode.SteeringWheel;
+        SteeringWheelGroup?.SetActive(wheel);
+        ArrowsGroup?.SetActive(!wheel);
+    }
+
+    private sealed record ModeSetting(MobileControlMode Mode);
+}

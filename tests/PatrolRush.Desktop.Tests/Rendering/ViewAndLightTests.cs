@@ -1,0 +1,97 @@
+using System.Numerics;
+using PatrolRush.Desktop.Rendering;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Rendering;
+using PatrolRush.Testing;
+
+namespace PatrolRush.Desktop.Tests.Rendering;
+
+public sealed class ViewAndLightTests
+{
+    private static FrameView LookingForward() => new()
+    {
+        Position = Vector3.Zero,
+        Forward = -Vector3.UnitZ,
+        Up = Vector3.UnitY,
+        FieldOfView = 60f,
+        Near = 0.5f,
+        Far = 100f,
+        Aspect = 16f / 9f,
+    };
+
+    [Theory]
+    [InlineData(0f, 0f, -10f, 1f, false)]     // straight ahead
+    [InlineData(0f, 0f, 10f, 1f, true)]       // behind
+    [InlineData(0f, 0f, -150f, 10f, true)]    // past the far plane
+    [InlineData(0f, 0f, -105f, 10f, false)]   // reaching back inside it
+    [InlineData(30f, 0f, -10f, 1f, true)]     // far off to the right
+    [InlineData(10.8f, 0f, -10f, 1f, false)]  // just past the right edge (16:9 at 60 degrees sees x = 10.3 at 10 m), but it reaches in
+    [InlineData(0f, 8f, -10f, 1f, true)]      // above the top edge (5.8 at 10 m)
+    [InlineData(0f, 8f, -10f, 3f, false)]     // a big one pokes in
+    public void The_view_test_leaves_out_only_what_cannot_be_seen(float x, float y, float z, float radius, bool excluded)
+    {
+        Assert.Equal(excluded, LookingForward().Excludes(new Vector3(x, y, z), radius));
+    }
+
+    [Fact]
+    public void The_shadow_box_steps_in_whole_texels_as_the_camera_moves()
+    {
+        var light = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
+        var a = new ShadowFit(new Vector3(3.01f, 2f, 7f), -Vector3.UnitZ, light, 50f, 2048);
+        var b = new ShadowFit(new Vector3(3.02f, 2f, 7f), -Vector3.UnitZ, light, 50f, 2048);
+        var shift = b.Target - a.Target;
+        foreach (var along in (Vector3[])[a.Right, a.Up])
+        {
+            var texels = Vector3.Dot(shift, along) / a.TexelSize;
+            Assert.Equal(MathF.Round(texels), texels, 2);
+        }
+        Assert.True(Vector3.Dot(a.Target - a.Eye, light) > 0f, "the eye looks along the light");
+        Assert.Equal(0f, Vector3.Dot(a.Up, light), 4);
+    }
+
+    [Fact]
+    public void The_active_camera_and_the_sun_are_read_in_raylibs_frame()
+    {
+        var host = TestHosts.Strict(w => w.AddRendering());
+        var world = host.World;
+        Camera low, high;
+        DirectionalLight sun;
+        using (world.Enter())
+        {
+            var a = world.CreateObject("Low");
+            low = a.Add<Camera>();
+            var b = world.CreateObject("High");
+            b.Transform.Position = new Vector3(1, 2, 3);
+            b.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);   // looks along +x
+            high = b.Add<Camera>();
+            high.Depth = 5;
+            high.NearClip = 0.001f;
+            high.FarClip = 1e9f;
+            var s = world.CreateObject("Sun");
+            s.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);   // shines straight down
+            sun = s.Add<DirectionalLight>();
+            sun.Intensity = 2f;
+            sun.Color = new Color(1f, 0.5f, 0.25f);
+        }
+        var render = world.Get<RenderWorld>();
+        Assert.Same(high, render.ActiveCamera);
+        var view = WorldRenderer.ViewOf(high, 2f);
+        Assert.Equal(new Vector3(1, 2, -3), view.Position);
+        Assert.True(Vector3.Distance(Vector3.UnitX, view.Forward) < 1e-5f);
+        Assert.Equal(0.05f, view.Near);
+        Assert.Equal(0.05f * 20_000f, view.Far);
+
+        var light = WorldRenderer.LightingOf(render.Settings, sun, view);
+        Assert.True(Vector3.Distance(Vector3.UnitY, light.TowardLight) < 1e-5f);
+        Assert.Equal(new Vector3(2f, 1f, 0.5f), light.LightColor);
+        Assert.True(light.Shadows);
+        Assert.True(light.AmbientSky.Length() > light.AmbientGround.Length(), "light from above outweighs light from below");
+
+        render.Settings.Fog = FogMode.Linear;
+        render.Settings.FogStart = 10;
+        render.Settings.FogEnd = 90;
+        Assert.Equal(new Vector4(1, 10, 90, 0), WorldRenderer.LightingOf(render.Settings, null, view).FogParams);
+        Assert.Equal(Vector3.Zero, WorldRenderer.LightingOf(render.Settings, null, view).LightColor);
+        Assert.NotNull(low);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Physics;
+using PatrolRush.Game.LevelPlay;
+
+namespace PatrolRush.Game.Tests.LevelPlay;
+
+/// <summary>The plain finish of a level: the level's vehicle driving into it shows the level-complete panel.</summary>
+public sealed class FinishZoneTests
+{
+    [Theory]
+    [InlineData("career", "StandInCar")]
+    [InlineData("heli", "StandInHeli")]
+    [InlineData("bike", "StandInCar")]
+    [InlineData("army", "StandInCar")]
+    public void The_levels_vehicle_entering_the_finish_stops_there_and_completes_the_level(string name, string vehicle)
+    {
+        var mode = Mode.Named(name);
+        using var rig = PlayRig.Start(mode, (mode.ProgressKey, 1));
+        var car = rig.Object($"Levels/Level2/{vehicle}");
+
+        Teleport(rig, car, rig.Object("Levels/Level2/Finish"));
+        rig.Host.RunUntil(() => rig.Shown(PlayRig.LevelComplete), 120, "the level-complete panel");
+
+        Assert.Equal(2, rig.Progress);
+        Assert.False(rig.Hud.TimerOn);
+        Assert.True(car.Get<RigidBody>()!.IsKinematic);
+        Assert.False(rig.Shown(PlayRig.RateUs));
+    }
+
+    [Fact]
+    public void A_vehicle_without_the_finish_tag_does_not_finish()
+    {
+        using var rig = PlayRig.Start(Mode.Heli);
+        var stranger = rig.Do(() =>
+        {
+            var o = rig.World.CreateObject("Stranger");
+            o.Tag = "car";
+            o.Add<RigidBody>().IsKinematic = true;
+            o.Add<BoxCollider>();
+            return o;
+        });
+
+        Teleport(rig, stranger, rig.Object("Levels/Level1/Finish"));
+        rig.Seconds(3);
+
+        Assert.False(rig.Shown(PlayRig.LevelComplete));
+        Assert.Equal(0, rig.Progress);
+    }
+
+    [Fact]
+    public void A_level_that_has_failed_cannot_be_finished()
+    {
+        using var rig = PlayRig.Start(Mode.Career);
+        rig.RunOutOfTime();
+
+        Teleport(rig, rig.Object("Levels/Level1/StandInCar"), rig.Object("Levels/Level1/Finish"));
+        rig.Seconds(3);
+
+        Assert.False(rig.Shown(PlayRig.LevelComplete));
+        Assert.Equal(0, rig.Progress);
+    }
+
+    [Theory]
+    [InlineData("career", 2, 0, true)]
+    [InlineData("career", 2, 1, true)]
+    [InlineData("career", 2, 2, false)]
+    [InlineData("career", 3, 0, false)]
+    [InlineData("army", 2, 0, false)]
+    public void The_careers_third_level_offers_the_rate_us_prompt_until_it_is_answered_for_good(string name, int k, int rating, bool offered)
+    {
+        var mode = Mode.Named(name);
+        using var rig = PlayRig.Start(mode, (mode.ProgressKey, k), ("Levels", k), ("Rating", rating));
+        var level = $"Levels/Level{k + 1}";
+
+        Teleport(rig, rig.Object(level + "/StandInCar"), rig.Object(level + "/Finish"));
+        rig.Host.RunUntil(() => rig.Shown(PlayRig.LevelComplete), 120, "the level-complete panel");
+
+        Assert.Equal(offered, rig.Shown(PlayRig.RateUs));
+    }
+
+    private static void Teleport(PlayRig rig, SceneObject vehicle, SceneObject finish) =>
+        rig.Do(() => vehicle.Transform.Position = finish.Transform.Position + new Vector3(0f, 0.1f, 0f));
+}
