@@ -35,7 +35,7 @@ public sealed class CityBlockBuilder : WorldBuilder
     {
         foreach (var block in Blocks)
         {
-            Slab(context, block);
+            Slab(context, block, paved: Style != BlockStyle.Park);
             if (Style == BlockStyle.Plaza)
             {
                 continue;
@@ -65,11 +65,14 @@ public sealed class CityBlockBuilder : WorldBuilder
         }
     }
 
-    private void Slab(BuildContext context, Vector4 r)
+    private void Slab(BuildContext context, Vector4 r, bool paved)
     {
         var center = new Vector3((r.X + r.Z) * 0.5f, Ground, (r.Y + r.W) * 0.5f);
         var size = new Vector3(r.Z - r.X, KerbHeight, r.W - r.Y);
-        Shapes.Block(context.Batch.For(context.Kit.Paving, center), center, size, 0f, Color.White, Shapes.Faces.Top);
+        if (paved)
+        {
+            Shapes.Block(context.Batch.For(context.Kit.Paving, center), center, size, 0f, Color.White, Shapes.Faces.Top);
+        }
         Shapes.Block(context.Batch.For(context.Kit.Plain, center), center, size, 0f, Palette.Kerb, Shapes.Faces.Sides);
         if (context.Colliders)
         {
@@ -77,20 +80,32 @@ public sealed class CityBlockBuilder : WorldBuilder
         }
     }
 
+    /// <summary>
+    /// Four lawns with paving round them and between them, side by side at the slab's top so no surface lies over
+    /// another (the paving is left out under the lawns rather than covered).
+    /// </summary>
     private void Lawns(BuildContext context, Vector4 r)
     {
         const float Path = 6f;
         var cx = (r.X + r.Z) * 0.5f;
         var cz = (r.Y + r.W) * 0.5f;
-        var grass = context.Batch.For(context.Kit.Grass, new Vector3(cx, Top, cz));
-        foreach (var (x0, x1) in (ReadOnlySpan<(float, float)>)[(r.X + Sidewalk, cx - (Path * 0.5f)), (cx + (Path * 0.5f), r.Z - Sidewalk)])
+        var anchor = new Vector3(cx, Top, cz);
+        var grass = context.Batch.For(context.Kit.Grass, anchor);
+        var paving = context.Batch.For(context.Kit.Paving, anchor);
+        float[] xs = [r.X, r.X + Sidewalk, cx - (Path * 0.5f), cx + (Path * 0.5f), r.Z - Sidewalk, r.Z];
+        float[] zs = [r.Y, r.Y + Sidewalk, cz - (Path * 0.5f), cz + (Path * 0.5f), r.W - Sidewalk, r.W];
+        for (var i = 0; i < 5; i++)
         {
-            foreach (var (z0, z1) in (ReadOnlySpan<(float, float)>)[(r.Y + Sidewalk, cz - (Path * 0.5f)), (cz + (Path * 0.5f), r.W - Sidewalk)])
+            for (var j = 0; j < 5; j++)
             {
-                if (x1 - x0 > 1f && z1 - z0 > 1f)
+                var w = xs[i + 1] - xs[i];
+                var d = zs[j + 1] - zs[j];
+                if (w <= 0.01f || d <= 0.01f)
                 {
-                    Shapes.Flat(grass, new Vector2((x0 + x1) * 0.5f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0), 0f, Top + 0.02f, Color.White);
+                    continue;
                 }
+                var lawn = (i == 1 || i == 3) && (j == 1 || j == 3);
+                Shapes.Flat(lawn ? grass : paving, new Vector2((xs[i] + xs[i + 1]) * 0.5f, (zs[j] + zs[j + 1]) * 0.5f), new Vector2(w, d), 0f, Top, Color.White);
             }
         }
     }

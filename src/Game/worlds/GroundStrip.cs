@@ -65,12 +65,12 @@ public sealed class GroundStrip : WorldBuilder
         if (EdgeLineInset > 0f)
         {
             var off = (Width * 0.5f) - EdgeLineInset - (LineWidth * 0.5f);
-            Band(paint, path, miters, off, LineWidth, Height + 0.02f, LineColor);
-            Band(paint, path, miters, -off, LineWidth, Height + 0.02f, LineColor);
+            Band(paint, path, miters, off, LineWidth, Height + 0.04f, LineColor);
+            Band(paint, path, miters, -off, LineWidth, Height + 0.04f, LineColor);
         }
         if (CentreDashes.X > 0f)
         {
-            Dashes(paint, path, CentreDashes, LineWidth, Height + 0.02f, LineColor);
+            Dashes(paint, path, CentreDashes, LineWidth, Height + 0.04f, LineColor);
         }
         if (Kerbs > 0f)
         {

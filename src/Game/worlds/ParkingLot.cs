@@ -53,11 +53,11 @@ public sealed class ParkingLot : WorldBuilder
             var z = Rows[r].X;
             var facing = Rows[r].Y >= 0f ? 1f : -1f;
             var back = z - (facing * BayDepth * 0.5f);
-            Shapes.FlatLine(paint, new Vector2(BayCenter(r, 0).X - (BayWidth * 0.5f), back), new Vector2(BayCenter(r, BaysPerRow - 1).X + (BayWidth * 0.5f), back), 0.15f, 0.05f, white);
+            Shapes.FlatLine(paint, new Vector2(BayCenter(r, 0).X - (BayWidth * 0.5f), back), new Vector2(BayCenter(r, BaysPerRow - 1).X + (BayWidth * 0.5f), back), 0.15f, 0.07f, white);
             for (var i = 0; i <= BaysPerRow; i++)
             {
                 var x = BayCenter(r, 0).X - (BayWidth * 0.5f) + (i * BayWidth);
-                Shapes.FlatLine(paint, new Vector2(x, back), new Vector2(x, back + (facing * BayDepth)), 0.15f, 0.05f, white);
+                Shapes.FlatLine(paint, new Vector2(x, back), new Vector2(x, back + (facing * BayDepth)), 0.15f, 0.07f, white);
             }
             if (FreeRows.Contains(r))
             {

@@ -143,4 +143,7 @@ public enum PropKind
 
     /// <summary>A water tank on four legs.</summary>
     WaterTower,
+
+    /// <summary>A striped party marquee 5 m square.</summary>
+    Marquee,
 }

@@ -89,4 +89,28 @@ internal static partial class PropKit
         f.Round(b, new Vector3(0, 16.5f, 0), new Vector3(0, 18f, 0), 3f, 0.3f, 14, Palette.OliveDark, capFrom: false);
         return new Footprint(new Vector3(0, 6f, 0), new Vector3(4.8f, 12f, 4.8f));
     }
+
+    private static Footprint? Marquee(MeshBuilder b, WorldRandom rng, PropFrame f)
+    {
+        var colors = (ReadOnlySpan<Color>)[Palette.SafetyRed, Palette.Police, Palette.SafetyYellow, new Color(0.3f, 0.62f, 0.5f)];
+        var c = colors[rng.Range(0, colors.Length)];
+        foreach (var x in (ReadOnlySpan<float>)[-2.4f, 2.4f])
+        {
+            foreach (var z in (ReadOnlySpan<float>)[-2.4f, 2.4f])
+            {
+                f.Post(b, x, 0, z, 0.06f, 2.6f, 5, Palette.White);
+            }
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            var x = -2.5f + (i * 0.625f) + 0.3125f;
+            f.Box(b, x, 2.45f, -2.55f, 0.625f, 0.5f, 0.04f, i % 2 == 0 ? c : Palette.White);
+            f.Box(b, x, 2.45f, 2.55f, 0.625f, 0.5f, 0.04f, i % 2 == 0 ? c : Palette.White);
+            f.Box(b, -2.55f, 2.45f, x, 0.04f, 0.5f, 0.625f, i % 2 == 0 ? c : Palette.White);
+            f.Box(b, 2.55f, 2.45f, x, 0.04f, 0.5f, 0.625f, i % 2 == 0 ? c : Palette.White);
+        }
+        f.Gable(b, 0, 2.7f, 0, 5.2f, 5.2f, 1.4f, c, Palette.White, 0.1f);
+        f.Box(b, 0, 0.5f, 1.6f, 3.2f, 1f, 0.8f, Palette.White);
+        return new Footprint(new Vector3(0, 1.6f, 0), new Vector3(5f, 3.2f, 5f));
+    }
 }

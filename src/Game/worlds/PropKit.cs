@@ -64,6 +64,7 @@ internal static partial class PropKit
             PropKind.Mast => Mast(b, batch.For(kit.Glow, f.Position), f),
             PropKind.BoomGate => BoomGate(b, f),
             PropKind.WaterTower => WaterTower(b, f),
+            PropKind.Marquee => Marquee(b, rng, f),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such prop."),
         };
         if (solid is { } footprint)
@@ -92,6 +93,7 @@ internal static partial class PropKit
         PropKind.Boat => 9f,
         PropKind.Grandstand => 32f,
         PropKind.WaterTower => 8f,
+        PropKind.Marquee => 7f,
         _ => 1.5f,
     };
 

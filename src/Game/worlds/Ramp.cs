@@ -71,7 +71,18 @@ public sealed class Ramp : WorldBuilder
         var last = profile[^1];
         if (last.Y > 0.01f)
         {
-            Shapes.Quad(top, new Vector3(-hw, 0, last.X), new Vector3(hw, 0, last.X), new Vector3(hw, last.Y, last.X), new Vector3(-hw, last.Y, last.X), Vector3.UnitZ, side);
+            // Behind a lip the tilted collider of the last piece reaches past the lip down to the ground; the drawn
+            // back follows the same slant, so nothing solid is left unseen.
+            var before = profile[^2];
+            var foot = last.X + (before.Y < last.Y - 1e-3f ? last.Y * (last.Y - before.Y) / (last.X - before.X) : 0f);
+            Shapes.Quad(top, new Vector3(-hw, 0, foot), new Vector3(hw, 0, foot), new Vector3(hw, last.Y, last.X), new Vector3(-hw, last.Y, last.X), new Vector3(0, last.Y - before.Y, last.X - before.X) + (Vector3.UnitZ * 0.01f), side);
+            if (foot > last.X + 1e-3f)
+            {
+                foreach (var x in (ReadOnlySpan<float>)[-hw, hw])
+                {
+                    Shapes.Triangle(top, new Vector3(x, 0, last.X), new Vector3(x, last.Y, last.X), new Vector3(x, 0, foot), new Vector3(x, 0, 0), side);
+                }
+            }
         }
         Lip(paint, profile, hw);
         if (context.Colliders)
@@ -107,7 +118,8 @@ public sealed class Ramp : WorldBuilder
                     var v = (1f - MathF.Cos(a)) / (1f - MathF.Cos(0.87f));
                     pts.Add(new Vector2(u * Length, v * Height));
                 }
-                pts.Add(new Vector2(Length + TopLength, Height));
+                // The deck must cover the reach of the steepest piece's collider beyond the top of the slope.
+                pts.Add(new Vector2(Length + MathF.Max(TopLength, Height * 1.25f), Height));
                 return pts;
             default:
                 var pieces = Curve > 0f ? n : 1;

@@ -14,7 +14,7 @@ namespace PatrolRush.Game.Worlds;
 public sealed class StreetGridBuilder : WorldBuilder
 {
     private const float Lift = 0.02f;
-    private const float PaintLift = 0.045f;
+    private const float PaintLift = 0.06f;
 
     /// <summary>x of each road that runs along z.</summary>
     public List<float> XRoads { get; set; } = [];
