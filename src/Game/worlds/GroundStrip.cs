@@ -50,6 +50,8 @@ public sealed class GroundStrip : WorldBuilder
     /// <summary>Lights along both edges this far apart; 0 for none.</summary>
     public float EdgeLights { get; set; }
 
+    private protected override bool CastsShadow(Material material) => false;
+
     private protected override void Build(BuildContext context)
     {
         if (Points.Count < 2)
