@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Rendering;
 
 namespace PatrolRush.Game.Worlds;
 
@@ -20,6 +21,8 @@ public sealed class Decals : WorldBuilder
 
     /// <summary>Colour of the paint.</summary>
     public Color Color { get; set; } = new(0.95f, 0.94f, 0.9f);
+
+    private protected override bool CastsShadow(Material material) => false;
 
     private protected override void Build(BuildContext context)
     {

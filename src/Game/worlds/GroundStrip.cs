@@ -50,6 +50,8 @@ public sealed class GroundStrip : WorldBuilder
     /// <summary>Lights along both edges this far apart; 0 for none.</summary>
     public float EdgeLights { get; set; }
 
+    private protected override bool CastsShadow(Material material) => false;
+
     private protected override void Build(BuildContext context)
     {
         if (Points.Count < 2)
@@ -83,7 +85,7 @@ public sealed class GroundStrip : WorldBuilder
     }
 
     /// <summary>A band of <paramref name="width"/> whose middle runs <paramref name="offset"/> to the right of the path.</summary>
-    internal void Band(MeshBuilder b, List<Vector2> path, Vector2[] miters, float offset, float width, float y, Color color)
+    private void Band(MeshBuilder b, List<Vector2> path, Vector2[] miters, float offset, float width, float y, Color color)
     {
         var count = Closed ? path.Count : path.Count - 1;
         var h = width * 0.5f;

@@ -37,8 +37,11 @@ internal sealed class MeshBatch
         return list[^1];
     }
 
-    /// <summary>Makes one child of <paramref name="parent"/> per mesh, each with a renderer; returns how many.</summary>
-    public int Flush(SceneObject parent, bool castShadows = true)
+    /// <summary>
+    /// Makes one child of <paramref name="parent"/> per mesh, each with a renderer; <paramref name="castsShadow"/>
+    /// says which materials' meshes cast shadows (flat surfaces need not). Returns how many renderers were made.
+    /// </summary>
+    public int Flush(SceneObject parent, Func<Material, bool> castsShadow)
     {
         var count = 0;
         foreach (var key in order)
@@ -49,12 +52,12 @@ internal sealed class MeshBatch
                 {
                     continue;
                 }
-                var name = $"{key.Material.Name}_{key.Chunk}_{count}";
+                var name = $"{key.Material.Name}_{count}";
                 var obj = parent.World.CreateObject(name, parent);
                 var renderer = obj.Add<MeshRenderer>();
                 renderer.Mesh = b.ToMesh(name);
                 renderer.SharedMaterial = key.Material;
-                renderer.CastShadows = castShadows;
+                renderer.CastShadows = castsShadow(key.Material);
                 count++;
             }
         }

@@ -9,9 +9,9 @@ internal static partial class PropKit
 {
     private static Footprint? StreetLamp(MeshBuilder b, MeshBuilder glow, PropFrame f)
     {
-        f.Post(b, 0, 0, 0, 0.16f, 0.5f, 8, Palette.DarkSteel);
-        f.Round(b, new Vector3(0, 0.5f, 0), new Vector3(0, 7.2f, 0), 0.11f, 0.08f, 8, Palette.LampPole, capFrom: false);
-        f.Round(b, new Vector3(0, 7.0f, 0), new Vector3(0, 7.5f, 1.7f), 0.06f, 0.06f, 6, Palette.LampPole);
+        f.Post(b, 0, 0, 0, 0.16f, 0.5f, 6, Palette.DarkSteel);
+        f.Round(b, new Vector3(0, 0.5f, 0), new Vector3(0, 7.2f, 0), 0.11f, 0.08f, 6, Palette.LampPole, capFrom: false, capTo: false);
+        f.Round(b, new Vector3(0, 7.0f, 0), new Vector3(0, 7.5f, 1.7f), 0.06f, 0.06f, 4, Palette.LampPole, capFrom: false, capTo: false);
         f.Box(b, 0, 7.55f, 1.9f, 0.45f, 0.14f, 0.8f, Palette.LampPole);
         f.Box(glow, 0, 7.46f, 1.9f, 0.36f, 0.05f, 0.66f, Palette.White);
         return new Footprint(new Vector3(0, 3.6f, 0), new Vector3(0.34f, 7.2f, 0.34f));
@@ -67,15 +67,17 @@ internal static partial class PropKit
 
     private static Footprint? TyreStack(MeshBuilder b, WorldRandom rng, PropFrame f)
     {
+        // Only the top tyre shows its face and hole; the ones below show their treads alone.
         var n = rng.Range(2, 5);
         for (var i = 0; i < n; i++)
         {
-            f.Post(b, 0, i * 0.26f, 0, 0.42f, 0.25f, 10, Palette.Black);
-            f.Round(b, new Vector3(0, (i * 0.26f) + 0.251f, 0), new Vector3(0, (i * 0.26f) + 0.252f, 0), 0.22f, 0.22f, 10, new Color(0.16f, 0.17f, 0.18f), capFrom: false);
+            var top = i == n - 1;
+            f.Round(b, new Vector3(0, i * 0.26f, 0), new Vector3(0, (i * 0.26f) + 0.25f, 0), 0.42f, 0.42f, 8, Palette.Black, capFrom: false, capTo: top);
         }
+        f.Round(b, new Vector3(0, (n * 0.26f) - 0.009f, 0), new Vector3(0, (n * 0.26f) - 0.008f, 0), 0.22f, 0.22f, 8, new Color(0.16f, 0.17f, 0.18f), capFrom: false);
         if (rng.Chance(0.5f))
         {
-            f.Post(b, 0, n * 0.26f, 0, 0.43f, 0.02f, 10, rng.Chance(0.5f) ? Palette.SafetyRed : Palette.White);
+            f.Round(b, new Vector3(0, (n * 0.26f) - 0.17f, 0), new Vector3(0, (n * 0.26f) - 0.1f, 0), 0.425f, 0.425f, 8, rng.Chance(0.5f) ? Palette.SafetyRed : Palette.White, capFrom: false, capTo: false);
         }
         return new Footprint(new Vector3(0, n * 0.13f, 0), new Vector3(0.84f, n * 0.26f, 0.84f));
     }

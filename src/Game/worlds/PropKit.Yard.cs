@@ -39,19 +39,20 @@ internal static partial class PropKit
 
     private static Footprint? Fence(MeshBuilder b, PropFrame f)
     {
-        f.Post(b, -1.5f, 0, 0, 0.06f, 2.3f, 6, Palette.Steel);
-        for (var i = 0; i < 4; i++)
-        {
-            f.Box(b, 0, 0.35f + (i * 0.6f), 0, 3f, 0.04f, 0.04f, Palette.Steel);
-        }
-        f.Box(b, 0, 1.25f, 0, 3f, 1.7f, 0.02f, new Color(0.55f, 0.6f, 0.62f));
+        f.Round(b, new Vector3(-1.5f, 0, 0), new Vector3(-1.5f, 2.3f, 0), 0.06f, 0.06f, 4, Palette.Steel, capFrom: false);
+        const Shapes.Faces Open = Shapes.Faces.PosZ | Shapes.Faces.NegZ | Shapes.Faces.Top;
+        f.Box(b, 0, 2.2f, 0, 3f, 0.05f, 0.05f, Palette.Steel, Open);
+        f.Box(b, 0, 0.35f, 0, 3f, 0.05f, 0.05f, Palette.Steel, Open);
+        f.Box(b, 0, 1.25f, 0, 3f, 1.7f, 0.02f, new Color(0.55f, 0.6f, 0.62f), Shapes.Faces.PosZ | Shapes.Faces.NegZ);
         return new Footprint(new Vector3(0, 1.1f, 0), new Vector3(3f, 2.2f, 0.2f));
     }
 
     private static Footprint? Wall(MeshBuilder b, PropFrame f)
     {
+        // The coping's ends hide inside the neighbouring panels and pilasters, so only its long faces are drawn.
+        const Shapes.Faces Long = Shapes.Faces.PosZ | Shapes.Faces.NegZ | Shapes.Faces.Top;
         f.Box(b, 0, 1.4f, 0, 3.02f, 2.8f, 0.3f, Palette.Concrete, Shapes.Faces.NoBottom);
-        f.Box(b, 0, 2.88f, 0, 3.02f, 0.16f, 0.42f, Palette.Kerb, Shapes.Faces.NoBottom);
+        f.Box(b, 0, 2.88f, 0, 3.02f, 0.16f, 0.42f, Palette.Kerb, Long);
         f.Box(b, -1.5f, 1.4f, 0, 0.2f, 2.8f, 0.36f, Palette.Kerb, Shapes.Faces.NoBottom);
         return new Footprint(new Vector3(0, 1.45f, 0), new Vector3(3f, 2.9f, 0.4f));
     }

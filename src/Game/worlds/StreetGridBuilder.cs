@@ -40,8 +40,17 @@ public sealed class StreetGridBuilder : WorldBuilder
     /// <summary>Distance between street trees along each kerb; 0 for none.</summary>
     public float TreeSpacing { get; set; } = 16f;
 
-    /// <summary>Rectangles (xMin, zMin, xMax, zMax) where no lamp or tree goes (car park entrances, a plaza).</summary>
+    /// <summary>Chance of a bench, bin or bus shelter on the sidewalk between two street trees.</summary>
+    public float Furniture { get; set; } = 0.35f;
+
+    /// <summary>Rectangles (xMin, zMin, xMax, zMax) where no lamp, tree or furniture goes (car park entrances, a plaza).</summary>
     public List<Vector4> KeepClear { get; set; } = [];
+
+    /// <summary>Rectangles (xMin, zMin, xMax, zMax) with no sidewalk, so no furniture: car parks, yards, open ground.</summary>
+    public List<Vector4> NoFurniture { get; set; } = [];
+
+    /// <summary>Height of the sidewalk the furniture stands on, above <see cref="Ground"/> (the blocks' kerb).</summary>
+    public float KerbTop { get; set; } = 0.15f;
 
     private float Half => RoadWidth * 0.5f;
 
@@ -167,6 +176,8 @@ public sealed class StreetGridBuilder : WorldBuilder
         var rng = context.Random;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
+            // Kerbside props face the road: a lamp's arm reaches back over the middle.
+            var facing = alongZ ? (side > 0 ? -90f : 90f) : (side > 0 ? 0f : 180f);
             if (LampSpacing > 0f)
             {
                 var n = (int)((to - from - 8f) / LampSpacing);
@@ -176,9 +187,24 @@ public sealed class StreetGridBuilder : WorldBuilder
                     var p = P(alongZ, at, t, side * (Half + 0.7f));
                     if (Clear(p))
                     {
-                        // The arm reaches over the road: the prop's forward points back towards the middle.
-                        var yaw = alongZ ? (side > 0 ? -90f : 90f) : (side > 0 ? 0f : 180f);
-                        context.Prop(PropKind.StreetLamp, new PropFrame(Shapes.V(p, Ground), yaw, 1f));
+                        context.Prop(PropKind.StreetLamp, new PropFrame(Shapes.V(p, Ground), facing, 1f));
+                    }
+                }
+            }
+            if (TreeSpacing > 0f && Furniture > 0f)
+            {
+                for (var t = from + 10f + (TreeSpacing * 0.5f); t < to - 12f; t += TreeSpacing)
+                {
+                    if (!rng.Chance(Furniture))
+                    {
+                        continue;
+                    }
+                    var pick = rng.Range(0, 4);
+                    var kind = pick == 0 ? PropKind.BusStop : pick == 1 ? PropKind.Bin : PropKind.Bench;
+                    var p = P(alongZ, at, t, side * (Half + (kind == PropKind.BusStop ? 3.8f : 4.1f)));
+                    if (Clear(p) && !Inside(NoFurniture, p) && !(LampSpacing > 0f && NearLamp(t, from, to)))
+                    {
+                        context.Prop(kind, new PropFrame(Shapes.V(p, Ground + KerbTop), kind == PropKind.Bench ? facing + 180f : facing, 1f));
                     }
                 }
             }
@@ -230,15 +256,17 @@ public sealed class StreetGridBuilder : WorldBuilder
         }
     }
 
-    private bool Clear(Vector2 p)
+    private bool Clear(Vector2 p) => !Inside(KeepClear, p);
+
+    private static bool Inside(List<Vector4> rects, Vector2 p)
     {
-        foreach (var r in KeepClear)
+        foreach (var r in rects)
         {
             if (p.X >= r.X && p.X <= r.Z && p.Y >= r.Y && p.Y <= r.W)
             {
-                return false;
+                return true;
             }
         }
-        return true;
+        return false;
     }
 }

@@ -1,4 +1,5 @@
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Rendering;
 
 namespace PatrolRush.Game.Worlds;
 
@@ -35,10 +36,17 @@ public abstract class WorldBuilder : Component
         var boxes = new StaticBoxes(SceneObject);
         Build(new BuildContext(batch, boxes, Kit, new WorldRandom(Seed), Colliders));
         var visuals = World.CreateObject("Visuals", SceneObject);
-        RendererCount = batch.Flush(visuals);
+        RendererCount = batch.Flush(visuals, CastsShadow);
         ColliderCount = boxes.Count;
     }
 
     /// <summary>Writes the builder's parts and colliders.</summary>
     private protected abstract void Build(BuildContext context);
+
+    /// <summary>
+    /// Whether the mesh drawn with <paramref name="material"/> casts shadows: not the kit's ground surfaces, which
+    /// only ever lie flat, so the drawer's shadow pass skips them.
+    /// </summary>
+    private protected virtual bool CastsShadow(Material material) =>
+        material != Kit.Asphalt && material != Kit.Paving && material != Kit.Grass && material != Kit.Dirt;
 }
