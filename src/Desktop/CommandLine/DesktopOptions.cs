@@ -39,6 +39,9 @@ internal sealed record DesktopOptions
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
 
+    /// <summary>A scene file inside content/ to start in instead of a build-list scene (--scene-file).</summary>
+    public string? SceneFile { get; init; }
+
     /// <summary>Play the built-in demo scene instead of the game's scenes.</summary>
     public bool Demo { get; init; }
 

@@ -18,6 +18,8 @@ internal static class HelpText
           --fps N                     Frame cap (default 60; 0 runs uncapped).
           --msaa, --no-msaa           4x multisample anti-aliasing on or off (default: on, off on a software GL driver).
           --scene N                   Build index of the first scene (default 0, the main menu).
+          --scene-file PATH           Start in a scene file inside content/ that is not in the build list
+                                      (scenes/TestTrack.yaml, scenes/WorldViewerCity.yaml).
           --demo                      Play the built-in demo track instead of the game's scenes.
           --data-dir DIR              Keep saves and screenshots in DIR instead of the user's data folder.
           --screenshot-after N FILE   Save a PNG of frame N to FILE and quit.

@@ -14,7 +14,7 @@ internal static class OptionsParser
     internal static readonly string[] Known =
     [
         "--help", "-h", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height",
-        "--fps", "--scene", "--screenshot-after", "--msaa", "--no-msaa", "--frames", "--bench-render", "--demo",
+        "--fps", "--scene", "--scene-file", "--screenshot-after", "--msaa", "--no-msaa", "--frames", "--bench-render", "--demo",
     ];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> on the first mistake.</summary>
@@ -67,6 +67,7 @@ internal static class OptionsParser
                 "--height" => o with { Height = cursor.Int("N", 240, 16384) },
                 "--fps" => o with { Fps = cursor.Int("N", 0, 1000) },
                 "--scene" => o with { Scene = cursor.Int("N", 0, 99) },
+                "--scene-file" => o with { SceneFile = cursor.Text("PATH") },
                 "--frames" => o with { Frames = cursor.Int("N", 1, int.MaxValue) },
                 "--bench-render" => o with { BenchRenderFrames = cursor.Int("FRAMES", 30, 1_000_000) },
                 "--screenshot-after" => o with
@@ -91,6 +92,10 @@ internal static class OptionsParser
         if (seen.Contains("--fullscreen") && seen.Contains("--windowed"))
         {
             throw new UsageException("'--fullscreen' and '--windowed' cannot be given together.");
+        }
+        if (seen.Contains("--scene") && seen.Contains("--scene-file"))
+        {
+            throw new UsageException("'--scene' and '--scene-file' cannot be given together.");
         }
         if (seen.Contains("--msaa") && seen.Contains("--no-msaa"))
         {

@@ -2,6 +2,7 @@ using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Demo;
 using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Scenes.Loading;
 using PatrolRush.Engine.UI;
 using PatrolRush.Game;
 
@@ -27,6 +28,10 @@ internal static class GameWorldFactory
             Screen = screen,
             Audio = audio,
         });
+        if (options.SceneFile is { } sceneFile && world.Scenes.Source is ContentSceneSource scenes)
+        {
+            world.Scenes.Source = new FirstSceneFile(scenes, sceneFile);
+        }
         if (options.Demo)
         {
             world.Scenes.Source = new DemoScenes();

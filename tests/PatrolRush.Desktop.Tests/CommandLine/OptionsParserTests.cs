@@ -72,7 +72,7 @@ public sealed class OptionsParserTests
                 "--screenshot-after" => [option, "1", "a.png"],
                 "--scenario" => ["--headless", option, "f"],
                 "--frames" => ["--headless", option, "1"],
-                "--data-dir" => [option, "d"],
+                "--data-dir" or "--scene-file" => [option, "d"],
                 "--width" or "--height" or "--fps" => [option, "640"],
                 "--scene" => [option, "4"],
                 "--bench-render" => [option, "60"],

@@ -62,6 +62,38 @@ public sealed class ContentSceneSource : ISceneSource
     }
 
     /// <summary>
+    /// Builds a scene file that is not in the build list (a test track, a viewer scene), given by its path inside
+    /// the content folder ("scenes/TestTrack.yaml"). Like <see cref="Build"/>, it runs inside a world build. A path
+    /// that is absolute, uses '..' or '\\' or leaves the content folder is refused.
+    /// </summary>
+    public void BuildFile(string contentPath, World world)
+    {
+        ArgumentNullException.ThrowIfNull(contentPath);
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.BuildDepth == 0)
+        {
+            throw new InvalidOperationException("BuildFile runs inside a world build; load scenes through world.Scenes.");
+        }
+        if (contentPath.Length == 0 || contentPath.Contains('\\', StringComparison.Ordinal) || Path.IsPathRooted(contentPath) ||
+            Array.IndexOf(contentPath.Split('/'), "..") >= 0)
+        {
+            throw new ArgumentException($"'{contentPath}' is not a path inside the content folder (relative, with '/', no '..').", nameof(contentPath));
+        }
+        var full = Path.GetFullPath(Path.Combine(ContentRoot, contentPath));
+        if (!full.StartsWith(ContentRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"'{contentPath}' leaves the content folder.", nameof(contentPath));
+        }
+        if (!File.Exists(full))
+        {
+            throw new FileNotFoundException($"The scene file {library.Files.Display(full)} does not exist.", full);
+        }
+        var session = new BuildSession(world, library);
+        new SceneBuilder(library, session).BuildScene(library.Files.Get(full));
+        session.ResolveReferences();
+    }
+
+    /// <summary>
     /// Creates an instance of a prefab under <paramref name="parent"/> (null: a root of the current scene), at run
     /// time. Its fields and references are set before any of its hooks runs; if the parent is active in the
     /// hierarchy the new objects come live before this returns. On a content error nothing is left behind.
