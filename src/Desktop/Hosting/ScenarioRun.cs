@@ -1,7 +1,6 @@
 using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Scenario;
 using PatrolRush.Engine.Hosting;
-using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Desktop.Hosting;
 
@@ -28,7 +27,7 @@ internal static class ScenarioRun
                 host.World.Scenes.LoadNow(options.Scene);
             }
         }
-        catch (ContentException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Console.Error.WriteLine($"patrol-rush: scene {options.Scene} could not be loaded: {e.Message}");
             return ExitCodes.Failed;

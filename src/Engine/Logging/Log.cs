@@ -9,7 +9,7 @@ namespace PatrolRush.Engine.Logging;
 public sealed class Log
 {
     private readonly Lock gate = new();
-    private readonly List<LogEntry> entries = [];
+    private readonly Queue<LogEntry> entries = new();
     private readonly Func<long> frame;
 
     /// <summary>Creates a log that stamps lines with the frame number the given function reports.</summary>
@@ -36,11 +36,12 @@ public sealed class Log
         var entry = new LogEntry(level, text, PathOf(context), frame());
         lock (gate)
         {
-            if (entries.Count >= Capacity)
+            // A queue, so a full log drops its oldest line without shifting the rest.
+            while (entries.Count >= Capacity)
             {
-                entries.RemoveAt(0);
+                entries.Dequeue();
             }
-            entries.Add(entry);
+            entries.Enqueue(entry);
         }
         Written?.Invoke(entry);
     }
