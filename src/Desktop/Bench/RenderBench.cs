@@ -81,7 +81,7 @@ internal static class RenderBench
         noShadows /= n;
         raw /= n;
         var c = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine(string.Create(c, $"render benchmark: {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes ({renderer.ShadowCasters} casting shadows), {renderer.Triangles} triangles, {perRound * Rounds} frames each"));
+        Console.Out.WriteLine(string.Create(c, $"render benchmark: {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes ({renderer.ShadowCasters} casting shadows), {renderer.Triangles} triangles, shadow lookups {(renderer.ShadowSamplerCompares ? "by the sampler" : "by hand")}, {perRound * Rounds} frames each"));
         Console.Out.WriteLine(string.Create(c, $"  renderer (model, sky, shadows, lit, fog): {ours:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  renderer without shadows:                {noShadows:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same meshes:           {raw:0.00} ms/frame"));

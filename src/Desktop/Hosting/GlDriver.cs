@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using PatrolRush.Desktop.Graphics;
 
 namespace PatrolRush.Desktop.Hosting;
 
@@ -10,10 +11,8 @@ internal static unsafe class GlDriver
     /// <summary>The GL renderer string of the context current on this thread, or null when it cannot be read.</summary>
     public static string? Renderer()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var export))
+        var export = GlLibrary.Export("glGetString");
+        if (export == 0)
         {
             return null;
         }

@@ -5,15 +5,19 @@ using Raylib_cs;
 namespace PatrolRush.Desktop.Rendering;
 
 /// <summary>
-/// The lit surface shader and its uniform locations. Scene-wide values are set once a frame
+/// One variant of the lit surface shader and its uniform locations. Scene-wide values are set once a frame
 /// (<see cref="SetFrame"/>), material values before each draw (<see cref="SetMaterial"/>). The shadow map is bound
 /// through the material's second map, which raylib's mesh drawing binds to texture unit 1.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>Smoothness from which the highlight is worked out per pixel; below it, per vertex is as good.</summary>
+    public const float GlossyFrom = 0.35f;
+
     private readonly int baseColor;
     private readonly int emission;
-    private readonly int smoothness;
+    private readonly int specParams;
+    private readonly int doubleSided;
     private readonly int uvTransform;
     private readonly int viewPos;
     private readonly int lightDir;
@@ -25,14 +29,23 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int shadowParams;
     private readonly int lightViewProj;
 
-    /// <summary>Compiles the shader with or without the shadow lookups.</summary>
-    public LitShader(bool shadows)
+    /// <summary>
+    /// Compiles the variant: with or without the shadow lookups (with <paramref name="shadowCompare"/>, through a
+    /// depth-comparing sampler), and with the highlight per pixel or per vertex.
+    /// </summary>
+    public LitShader(bool shadows, bool shadowCompare, bool glossy)
     {
         Shadows = shadows;
-        Shader = ShaderLoader.Load(LitShaderSource.Vertex, LitShaderSource.FragmentFor(shadows), shadows ? "lit (shadowed)" : "lit");
+        Glossy = glossy;
+        var name = (shadows ? "lit (shadowed" : "lit (") + (glossy ? ", glossy)" : ")");
+        Shader = ShaderLoader.Load(
+            LitShaderSource.WithDefines(LitShaderSource.Vertex, shadows, shadowCompare, glossy),
+            LitShaderSource.WithDefines(LitShaderSource.Fragment, shadows, shadowCompare, glossy),
+            name);
         baseColor = Location("baseColor");
         emission = Location("emission");
-        smoothness = Location("smoothness");
+        specParams = Location("specParams");
+        doubleSided = Location("doubleSided");
         uvTransform = Location("uvTransform");
         viewPos = Location("viewPos");
         lightDir = Location("lightDir");
@@ -52,6 +65,17 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Whether this variant reads the shadow map.</summary>
     public bool Shadows { get; }
 
+    /// <summary>Whether this variant works out the highlight per pixel.</summary>
+    public bool Glossy { get; }
+
+    /// <summary>The highlight's exponent and strength for a smoothness (0 matte to 1 glossy).</summary>
+    public static Vector2 Highlight(float smoothness) =>
+        new(MathF.Pow(2f, 3f + (8f * smoothness)), 0.03f + (0.75f * smoothness * smoothness));
+
+    /// <summary>The fog uniform for the scene's fog: mode, start, 1 / (end - start), density in powers of two.</summary>
+    public static Vector4 FogUniform(Vector4 fog) =>
+        new(fog.X, fog.Y, 1f / MathF.Max(fog.Z - fog.Y, 0.001f), fog.W * 1.442695f);
+
     /// <summary>Sets what is the same for every surface this frame.</summary>
     public void SetFrame(in FrameLighting l, Vector3 cameraPosition)
     {
@@ -61,7 +85,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, ambientSky, l.AmbientSky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientGround, l.AmbientGround, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, l.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogParams, l.FogParams, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, fogParams, FogUniform(l.FogParams), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, shadowParams, l.ShadowParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValueMatrix(Shader, lightViewProj, l.LightViewProjection);
     }
@@ -71,7 +95,8 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, baseColor, d.Color, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, emission, d.Emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, smoothness, d.Smoothness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, specParams, Highlight(d.Smoothness), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, doubleSided, d.DoubleSided ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, uvTransform, d.UvTransform, ShaderUniformDataType.Vec4);
     }
 

@@ -13,27 +13,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Half the side of the area around the camera that receives sun shadows, in metres.</summary>
     public const float ShadowHalfExtent = 55f;
 
-    private readonly LitShader litPlain;
-    private readonly LitShader? litShadowed;
+    // Lit variants by [shadowed, glossy], each with a material that carries it (and the shadow map).
+    private readonly LitShader[] lit;
+    private readonly Material[] litMaterials;
     private readonly SkyPainter sky;
     private readonly Shader depthShader;
     private readonly ShadowMap? shadow;
-    private Material plainMaterial;
-    private Material shadowedMaterial;
     private Material depthMaterial;
-    private LitShader lit;
-    private Material litMaterial;
+    private bool shadowedFrame;
     private int[] order = new int[256];
     private int[] blended = new int[256];
 
     /// <summary>Compiles the shaders and makes the shadow map (none with <paramref name="shadowMapSize"/> 0).</summary>
     public SceneRenderer(int shadowMapSize = 2048)
     {
-        litPlain = new LitShader(shadows: false);
         sky = new SkyPainter();
         depthShader = ShaderLoader.Load(Shaders.DepthShaderSource.Vertex, Shaders.DepthShaderSource.Fragment, "depth");
-        plainMaterial = Raylib.LoadMaterialDefault();
-        plainMaterial.Shader = litPlain.Shader;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
         if (shadowMapSize > 0)
@@ -42,18 +37,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (map.IsValid)
             {
                 shadow = map;
-                litShadowed = new LitShader(shadows: true);
-                shadowedMaterial = Raylib.LoadMaterialDefault();
-                shadowedMaterial.Shader = litShadowed.Shader;
-                shadowedMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Depth;
             }
             else
             {
                 map.Dispose();
             }
         }
-        lit = litPlain;
-        litMaterial = plainMaterial;
+        var variants = shadow is null ? 2 : 4;
+        lit = new LitShader[variants];
+        litMaterials = new Material[variants];
+        for (var i = 0; i < variants; i++)
+        {
+            var shadowed = i >= 2;
+            lit[i] = new LitShader(shadowed, shadow?.Compares ?? false, glossy: (i & 1) != 0);
+            litMaterials[i] = Raylib.LoadMaterialDefault();
+            litMaterials[i].Shader = lit[i].Shader;
+            if (shadowed)
+            {
+                litMaterials[i].Maps[(int)MaterialMapIndex.Metalness].Texture = shadow!.Depth;
+            }
+        }
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>
@@ -71,6 +74,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether sun shadows are drawn.</summary>
     public bool ShadowsAvailable => shadow is not null;
 
+    /// <summary>Whether the shadow lookups go through a depth-comparing sampler (otherwise the shader compares by hand).</summary>
+    public bool ShadowSamplerCompares => shadow?.Compares ?? false;
+
     /// <summary>
     /// Draws the frame into the current target of <paramref name="width"/> x <paramref name="height"/> pixels.
     /// The background is the sky when <paramref name="drawSky"/> is set, otherwise <paramref name="clear"/>.
@@ -78,25 +84,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render(in FrameView view, FrameLighting light, in SkyLook skyLook, bool drawSky, Color clear, ReadOnlySpan<DrawCommand> commands, int width, int height)
     {
         var visible = SelectVisible(view, commands);
-        if (light.Shadows && shadow is not null && litShadowed is not null && light.LightColor != Vector3.Zero)
+        shadowedFrame = light.Shadows && shadow is not null && light.LightColor != Vector3.Zero;
+        if (shadowedFrame && shadow is not null)
         {
             var fit = new ShadowFit(view.Position, view.Forward, -light.TowardLight, ShadowHalfExtent, shadow.Size);
             DrawShadowPass(fit, view, commands);
             light.LightViewProjection = shadow.ViewProjection;
             light.ShadowParams = new Vector4(0.72f, 1f / shadow.Size, 0.00035f, 0f);
-            lit = litShadowed;
-            litMaterial = shadowedMaterial;
         }
         else
         {
             light.ShadowParams = Vector4.Zero;
-            lit = litPlain;
-            litMaterial = plainMaterial;
         }
         // Cleared after the shadow pass: a software GL then finishes the shadow map before it touches the screen.
         Raylib.ClearBackground(clear);
         Begin3D(view);
-        lit.SetFrame(light, view.Position);
+        foreach (var variant in lit)
+        {
+            variant.SetFrame(light, view.Position);
+        }
         var triangles = 0;
         var blendedCount = 0;
         var opaqueCount = 0;
@@ -155,18 +161,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadow?.Dispose();
-        litPlain.Dispose();
-        litShadowed?.Dispose();
         sky.Dispose();
         Raylib.UnloadShader(depthShader);
-        // The materials' shaders are owned above; only their map arrays are freed here.
-        Raylib.MemFree(plainMaterial.Maps);
+        // The materials' shaders are owned by the lit variants; only their map arrays are freed here.
         Raylib.MemFree(depthMaterial.Maps);
-        if (litShadowed is not null)
+        depthMaterial = default;
+        for (var i = 0; i < lit.Length; i++)
         {
-            Raylib.MemFree(shadowedMaterial.Maps);
+            lit[i].Dispose();
+            Raylib.MemFree(litMaterials[i].Maps);
+            litMaterials[i] = default;
         }
-        plainMaterial = shadowedMaterial = depthMaterial = litMaterial = default;
     }
 
     private int SelectVisible(in FrameView view, ReadOnlySpan<DrawCommand> commands)
@@ -230,8 +235,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private int DrawLit(in DrawCommand d)
     {
-        lit.SetMaterial(d);
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
+        var variant = (shadowedFrame ? 2 : 0) + (d.Smoothness >= LitShader.GlossyFrom ? 1 : 0);
+        lit[variant].SetMaterial(d);
+        ref var material = ref litMaterials[variant];
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
         if (d.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
@@ -240,7 +247,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.SetCullFace(0);
         }
-        Raylib.DrawMesh(d.Mesh.Mesh, litMaterial, d.Model);
+        Raylib.DrawMesh(d.Mesh.Mesh, material, d.Model);
         if (d.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();

@@ -27,7 +27,14 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsValid = Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
+        Compares = IsValid && TrySetCompareMode(target.Depth.Id);
     }
+
+    /// <summary>
+    /// Whether the texture is in compare mode with linear filtering, so one lookup through a shadow sampler
+    /// returns the comparison filtered over the four nearest texels; otherwise the shader compares by hand.
+    /// </summary>
+    public bool Compares { get; }
 
     /// <summary>Texels on a side.</summary>
     public int Size { get; }
@@ -63,6 +70,32 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
     }
+
+    private static unsafe bool TrySetCompareMode(uint texture)
+    {
+        // raylib's texture parameters stop at wrap and filter; the comparison is set through GL itself.
+        var export = Graphics.GlLibrary.Export("glTexParameteri");
+        if (export == 0)
+        {
+            return false;
+        }
+        var parameter = (delegate* unmanaged<uint, uint, int, void>)export;
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.EnableTexture(texture);
+        parameter(Texture2DTarget, TextureCompareMode, CompareRefToTexture);
+        parameter(Texture2DTarget, TextureCompareFunc, LessOrEqual);
+        Rlgl.DisableTexture();
+        return true;
+    }
+
+    private const uint Texture2DTarget = 0x0DE1;
+    private const uint TextureCompareMode = 0x884C;
+    private const uint TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
 
     /// <inheritdoc />
     public void Dispose()

@@ -37,6 +37,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Meshes drawn into the shadow map last frame.</summary>
     public int ShadowCasters => scene.ShadowCasters;
 
+    /// <summary>Whether the shadow lookups go through a depth-comparing sampler.</summary>
+    public bool ShadowSamplerCompares => scene.ShadowSamplerCompares;
+
     /// <summary>Triangles drawn last frame.</summary>
     public int Triangles => scene.Triangles;
 
@@ -65,7 +68,7 @@ internal sealed class WorldRenderer : IDisposable
         var settings = render.Settings;
         var sun = render.MainLight;
         var light = LightingOf(settings, sun, view);
-        var sky = SkyOf(settings, sun, view);
+        var sky = SkyOf(settings, sun, view, images);
         Collect(render, view);
         var drawSky = camera.Clear == CameraClearMode.Sky && settings.Sky is not null;
         var clear = Colors.ToRaylib(drawSky ? settings.Sky!.HorizonColor : camera.ClearColor);
@@ -141,7 +144,7 @@ internal sealed class WorldRenderer : IDisposable
         return l;
     }
 
-    private static SkyLook SkyOf(RenderSettings settings, DirectionalLight? sun, in FrameView view)
+    private static SkyLook SkyOf(RenderSettings settings, DirectionalLight? sun, in FrameView view, ImageTextures images)
     {
         var sky = settings.Sky;
         if (sky is null)
@@ -159,6 +162,7 @@ internal sealed class WorldRenderer : IDisposable
             TowardSun = sky.SunColor == EngineColor.Black || float.IsNaN(toward.X) ? Vector3.Zero : toward,
             SunSize = sky.SunSize,
             HorizonFog = settings.FogAmount(view.Far),
+            Panorama = sky.Texture is { } panorama && images.Get(panorama) is { } loaded ? loaded : default,
         };
     }
 
