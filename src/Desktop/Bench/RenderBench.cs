@@ -5,6 +5,7 @@ using PatrolRush.Desktop.Graphics;
 using PatrolRush.Desktop.Hosting;
 using PatrolRush.Desktop.Rendering;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Particles;
 using PatrolRush.Engine.UI;
 using Raylib_cs;
 
@@ -13,10 +14,12 @@ namespace PatrolRush.Desktop.Bench;
 /// <summary>
 /// <c>--bench-render FRAMES</c>: times the renderer in a real window against a bare raylib loop over the same
 /// meshes in the same run. The demo track is built and brought to a steady state, then frozen; rounds of
-/// uncapped frames alternate between the two so both see the same machine. "Renderer" is the full 3D frame
-/// (reading the model, sky, shadow map, lit shader, fog); "bare" is raylib's own shader drawing the same uploaded
-/// meshes at the same matrices from the same camera. A frame is timed from its start to the end of
-/// <c>EndDrawing</c>, which waits for the GL driver. The UI is not drawn in either.
+/// uncapped frames alternate between the renderer at the quality this machine gets, at the other quality, and
+/// the bare loop, so all see the same machine. "Renderer" is the full 3D frame (reading the model, culling,
+/// sorting, sky, shadow map at high quality, lit shader, fog, particles); "bare" is what a plain raylib program
+/// draws for it: the same uploaded sky dome, meshes and particles through raylib's default shader, at the same
+/// matrices from the same camera. A frame is timed from its start to the end of <c>EndDrawing</c>, which waits
+/// for the GL driver. The UI is not drawn in any.
 /// </summary>
 internal static class RenderBench
 {
@@ -52,8 +55,11 @@ internal static class RenderBench
             world.Scenes.LoadNow(0);
         }
         using var images = new ImageTextures(content, world.Log);
-        using var renderer = new WorldRenderer(images, world.Log);
-        using var plain = new WorldRenderer(images, world.Log, shadowMapSize: 0);
+        var quality = RenderQualityChoice.Choose(options.Quality, GlDriver.Renderer(), Console.Out.WriteLine);
+        var otherQuality = quality == RenderQuality.High ? RenderQuality.Fast : RenderQuality.High;
+        using var renderer = new WorldRenderer(images, world.Log, quality);
+        using var other = new WorldRenderer(images, world.Log, otherQuality);
+        var high = quality == RenderQuality.High ? renderer : other;
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
         for (var i = 0; i < 90; i++)
@@ -61,34 +67,37 @@ internal static class RenderBench
             world.RunFrame(1.0 / 60.0);
             Raylib.BeginDrawing();
             renderer.Draw(world, w, h);
-            plain.Draw(world, w, h);
+            other.Draw(world, w, h);
             Raylib.EndDrawing();
         }
-        var bare = new BareLoop(renderer.Commands, renderer.LastView);
+        using var bare = new BareLoop(renderer.Commands, renderer.SkyDome, renderer.LastView, world.TryGet<ParticleSystemRunner>());
         var perRound = Math.Max(10, frames / Rounds);
-        double ours = 0, noShadows = 0, raw = 0;
+        double ours = 0, theirs = 0, raw = 0;
         long allocated = 0;
         for (var r = 0; r < Rounds; r++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             ours += Time(perRound, () => renderer.Draw(world, w, h));
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            noShadows += Time(perRound, () => plain.Draw(world, w, h));
+            theirs += Time(perRound, () => other.Draw(world, w, h));
             raw += Time(perRound, bare.Draw);
         }
         var n = (double)Rounds;
         ours /= n;
-        noShadows /= n;
+        theirs /= n;
         raw /= n;
         var c = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine(string.Create(c, $"render benchmark: {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes ({renderer.ShadowCasters} casting shadows), {renderer.Triangles} triangles, shadow lookups {(renderer.ShadowSamplerCompares ? "by the sampler" : "by hand")}, {perRound * Rounds} frames each"));
-        Console.Out.WriteLine(string.Create(c, $"  renderer (model, sky, shadows, lit, fog): {ours:0.00} ms/frame"));
-        Console.Out.WriteLine(string.Create(c, $"  renderer without shadows:                {noShadows:0.00} ms/frame"));
-        Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same meshes:           {raw:0.00} ms/frame"));
-        Console.Out.WriteLine(string.Create(c, $"  overhead: {(ours / raw - 1) * 100:0}% with shadows, {(noShadows / raw - 1) * 100:0}% without"));
+        Console.Out.WriteLine(string.Create(c, $"render benchmark: {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes, {renderer.Triangles} triangles, {renderer.ParticlesDrawn} particles, {perRound * Rounds} frames each"));
+        Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(quality)} quality (this machine's): {ours,6:0.00} ms/frame"));
+        Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(otherQuality)} quality:                {theirs,6:0.00} ms/frame"));
+        Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same meshes:          {raw,6:0.00} ms/frame"));
+        Console.Out.WriteLine(string.Create(c, $"  overhead: {(ours / raw - 1) * 100:0}% at {Name(quality)} quality, {(theirs / raw - 1) * 100:0}% at {Name(otherQuality)}"));
+        Console.Out.WriteLine(string.Create(c, $"  high quality: {high.ShadowCasters} meshes cast shadows, lookups {(high.ShadowSamplerCompares ? "filtered by the sampler" : "compared by hand")}"));
         Console.Out.WriteLine(string.Create(c, $"  renderer allocations: {allocated / (double)(perRound * Rounds):0.#} bytes/frame (the timing closure included)"));
         return ExitCodes.Done;
     }
+
+    private static string Name(RenderQuality quality) => quality == RenderQuality.High ? "high" : "fast";
 
     /// <summary>Average milliseconds of <paramref name="count"/> uncapped frames drawing <paramref name="draw"/>.</summary>
     private static double Time(int count, Action draw)

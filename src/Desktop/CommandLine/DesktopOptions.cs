@@ -48,6 +48,9 @@ internal sealed record DesktopOptions
     /// <summary>Multisample anti-aliasing (4x): forced on (true), off (false), or on unless the GL driver is a software one (null).</summary>
     public bool? Msaa { get; init; }
 
+    /// <summary>The renderer's quality: forced (high or fast), or high unless the GL driver is a software one (null).</summary>
+    public Rendering.RenderQuality? Quality { get; init; }
+
     /// <summary>Frames after which a screenshot is taken and the game quits; null when not asked.</summary>
     public int? ScreenshotAfterFrames { get; init; }
 

@@ -14,7 +14,7 @@ internal static class OptionsParser
     internal static readonly string[] Known =
     [
         "--help", "-h", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height",
-        "--fps", "--scene", "--scene-file", "--screenshot-after", "--msaa", "--no-msaa", "--frames", "--bench-render", "--demo",
+        "--fps", "--scene", "--scene-file", "--screenshot-after", "--msaa", "--no-msaa", "--quality", "--frames", "--bench-render", "--demo",
     ];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> on the first mistake.</summary>
@@ -61,6 +61,7 @@ internal static class OptionsParser
                 "--no-msaa" => o with { Msaa = false },
                 "--msaa" => o with { Msaa = true },
                 "--demo" => o with { Demo = true },
+                "--quality" => o with { Quality = QualityOf(cursor.Text("high|fast")) },
                 "--scenario" => o with { ScenarioFile = cursor.Text("FILE") },
                 "--data-dir" => o with { DataDir = cursor.Text("DIR") },
                 "--width" => o with { Width = cursor.Int("N", 320, 16384) },
@@ -87,6 +88,13 @@ internal static class OptionsParser
         return o;
     }
 
+    private static Rendering.RenderQuality QualityOf(string value) => value switch
+    {
+        "high" => Rendering.RenderQuality.High,
+        "fast" => Rendering.RenderQuality.Fast,
+        _ => throw new UsageException($"'--quality' takes 'high' or 'fast', not '{value}'."),
+    };
+
     private static void Check(DesktopOptions o, HashSet<string> seen)
     {
         if (seen.Contains("--fullscreen") && seen.Contains("--windowed"))
@@ -107,7 +115,7 @@ internal static class OptionsParser
         }
         if (o.Headless)
         {
-            foreach (var windowOnly in (string[])["--fullscreen", "--windowed", "--width", "--height", "--fps", "--screenshot-after", "--msaa", "--no-msaa", "--bench-render"])
+            foreach (var windowOnly in (string[])["--fullscreen", "--windowed", "--width", "--height", "--fps", "--screenshot-after", "--msaa", "--no-msaa", "--quality", "--bench-render"])
             {
                 if (seen.Contains(windowOnly))
                 {

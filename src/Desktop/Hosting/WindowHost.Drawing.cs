@@ -19,7 +19,8 @@ internal sealed partial class WindowHost
 
     private void CreateDrawing()
     {
-        worldRenderer = new WorldRenderer(images, world.Log);
+        var quality = RenderQualityChoice.Choose(options.Quality, GlDriver.Renderer(), line => world.Log.Info(line));
+        worldRenderer = new WorldRenderer(images, world.Log, quality);
         overlayPointer = new OverlayPointer();
         painter = new OverlayPainter(uiDrawer, overlayPointer);
         adsOverlay = new AdsOverlay(world, painter);

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace PatrolRush.Desktop.Rendering;
 
 /// <summary>
-/// One variant of the lit surface shader and its uniform locations. Scene-wide values are set once a frame
+/// One variant of the lit surface shaders and its uniform locations. Scene-wide values are set once a frame
 /// (<see cref="SetFrame"/>), material values before each draw (<see cref="SetMaterial"/>). The shadow map is bound
 /// through the material's second map, which raylib's mesh drawing binds to texture unit 1.
 /// </summary>
@@ -29,19 +29,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int shadowParams;
     private readonly int lightViewProj;
 
-    /// <summary>
-    /// Compiles the variant: with or without the shadow lookups (with <paramref name="shadowCompare"/>, through a
-    /// depth-comparing sampler), and with the highlight per pixel or per vertex.
-    /// </summary>
-    public LitShader(bool shadows, bool shadowCompare, bool glossy)
+    private LitShader(string vertex, string fragment, string name, bool shadows, bool glossy)
     {
         Shadows = shadows;
         Glossy = glossy;
-        var name = (shadows ? "lit (shadowed" : "lit (") + (glossy ? ", glossy)" : ")");
-        Shader = ShaderLoader.Load(
-            LitShaderSource.WithDefines(LitShaderSource.Vertex, shadows, shadowCompare, glossy),
-            LitShaderSource.WithDefines(LitShaderSource.Fragment, shadows, shadowCompare, glossy),
-            name);
+        Shader = ShaderLoader.Load(vertex, fragment, name);
         baseColor = Location("baseColor");
         emission = Location("emission");
         specParams = Location("specParams");
@@ -58,6 +50,21 @@ internal sealed unsafe class LitShader : IDisposable
         lightViewProj = Location("lightViewProj");
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Location("shadowMap");
     }
+
+    /// <summary>
+    /// The per-pixel variant: with or without the shadow lookups (with <paramref name="shadowCompare"/>, through a
+    /// depth-comparing sampler), and with the highlight per pixel or per vertex.
+    /// </summary>
+    public static LitShader PerPixel(bool shadows, bool shadowCompare, bool glossy) => new(
+        LitShaderSource.WithDefines(LitShaderSource.Vertex, shadows, shadowCompare, glossy),
+        LitShaderSource.WithDefines(LitShaderSource.Fragment, shadows, shadowCompare, glossy),
+        (shadows ? "lit (shadowed" : "lit (") + (glossy ? ", glossy)" : ")"),
+        shadows,
+        glossy);
+
+    /// <summary>The fast quality's shader: all the light per vertex, no shadows.</summary>
+    public static LitShader VertexLit() =>
+        new(VertexLitShaderSource.Vertex, VertexLitShaderSource.Fragment, "vertex-lit", shadows: false, glossy: false);
 
     /// <summary>The compiled program.</summary>
     public Shader Shader { get; }

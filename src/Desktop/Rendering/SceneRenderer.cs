@@ -13,7 +13,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Half the side of the area around the camera that receives sun shadows, in metres.</summary>
     public const float ShadowHalfExtent = 55f;
 
-    // Lit variants by [shadowed, glossy], each with a material that carries it (and the shadow map).
+    /// <summary>Texels on a side of the shadow map.</summary>
+    public const int ShadowMapSize = 2048;
+
+    // Lit variants, each with a material that carries it (and the shadow map): at high quality by
+    // [shadowed, glossy], at fast quality the one vertex-lit shader.
     private readonly LitShader[] lit;
     private readonly Material[] litMaterials;
     private readonly SkyPainter sky;
@@ -24,24 +28,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int[] order = new int[256];
     private int[] blended = new int[256];
 
-    /// <summary>Compiles the shaders and makes the shadow map (none with <paramref name="shadowMapSize"/> 0).</summary>
-    public SceneRenderer(int shadowMapSize = 2048)
+    /// <summary>Compiles the shaders the quality needs and, at high quality, makes the shadow map.</summary>
+    public SceneRenderer(RenderQuality quality)
     {
+        Quality = quality;
         sky = new SkyPainter();
         depthShader = ShaderLoader.Load(Shaders.DepthShaderSource.Vertex, Shaders.DepthShaderSource.Fragment, "depth");
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        if (shadowMapSize > 0)
+        if (quality == RenderQuality.Fast)
         {
-            var map = new ShadowMap(shadowMapSize);
-            if (map.IsValid)
-            {
-                shadow = map;
-            }
-            else
-            {
-                map.Dispose();
-            }
+            lit = [LitShader.VertexLit()];
+            litMaterials = [Raylib.LoadMaterialDefault()];
+            litMaterials[0].Shader = lit[0].Shader;
+            return;
+        }
+        var map = new ShadowMap(ShadowMapSize);
+        if (map.IsValid)
+        {
+            shadow = map;
+        }
+        else
+        {
+            map.Dispose();
         }
         var variants = shadow is null ? 2 : 4;
         lit = new LitShader[variants];
@@ -49,7 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < variants; i++)
         {
             var shadowed = i >= 2;
-            lit[i] = new LitShader(shadowed, shadow?.Compares ?? false, glossy: (i & 1) != 0);
+            lit[i] = LitShader.PerPixel(shadowed, shadow?.Compares ?? false, glossy: (i & 1) != 0);
             litMaterials[i] = Raylib.LoadMaterialDefault();
             litMaterials[i].Shader = lit[i].Shader;
             if (shadowed)
@@ -58,6 +67,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>The quality it draws at.</summary>
+    public RenderQuality Quality { get; }
+
+    /// <summary>The gradient sky's dome mesh of the last frame, or null.</summary>
+    public GpuMesh? SkyDome => sky.Dome;
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int Drawn { get; private set; }
@@ -235,7 +250,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private int DrawLit(in DrawCommand d)
     {
-        var variant = (shadowedFrame ? 2 : 0) + (d.Smoothness >= LitShader.GlossyFrom ? 1 : 0);
+        var variant = Quality == RenderQuality.Fast ? 0 : (shadowedFrame ? 2 : 0) + (d.Smoothness >= LitShader.GlossyFrom ? 1 : 0);
         lit[variant].SetMaterial(d);
         ref var material = ref litMaterials[variant];
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;

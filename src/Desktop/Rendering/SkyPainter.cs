@@ -53,6 +53,9 @@ internal sealed unsafe class SkyPainter : IDisposable
         panorama = Raylib.GetShaderLocation(panoramaShader, "panorama");
     }
 
+    /// <summary>The gradient dome of the last painted sky (the benchmark replays it); null before one was painted.</summary>
+    public GpuMesh? Dome => dome;
+
     /// <summary>Paints the sky where nothing nearer was drawn; call outside the 3D pass, after the opaque meshes.</summary>
     public void Paint(in FrameView view, in SkyLook sky, Vector3 fog, int width, int height)
     {

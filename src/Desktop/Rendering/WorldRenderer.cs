@@ -23,13 +23,16 @@ internal sealed class WorldRenderer : IDisposable
     private DrawCommand[] commands = new DrawCommand[256];
     private int count;
 
-    public WorldRenderer(ImageTextures images, Engine.Logging.Log? log, int shadowMapSize = 2048)
+    public WorldRenderer(ImageTextures images, Engine.Logging.Log? log, RenderQuality quality)
     {
         this.images = images;
-        scene = new SceneRenderer(shadowMapSize);
+        scene = new SceneRenderer(quality);
         textures = new TextureCache(images, log);
         particles = new ParticleDrawer();
     }
+
+    /// <summary>The quality it draws at.</summary>
+    public RenderQuality Quality => scene.Quality;
 
     /// <summary>Meshes drawn last frame.</summary>
     public int Drawn => scene.Drawn;
@@ -48,6 +51,9 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>The commands of the last frame (the benchmark replays them).</summary>
     public ReadOnlySpan<DrawCommand> Commands => new(commands, 0, count);
+
+    /// <summary>The gradient sky's dome mesh of the last frame, or null.</summary>
+    public GpuMesh? SkyDome => scene.SkyDome;
 
     /// <summary>The view of the last frame.</summary>
     public FrameView LastView { get; private set; }
@@ -75,11 +81,17 @@ internal sealed class WorldRenderer : IDisposable
         scene.Render(view, light, sky, drawSky, clear, Commands, width, height);
         if (world.TryGet<ParticleSystemRunner>() is { } runner)
         {
-            SceneRenderer.Begin3D(view);
-            particles.Draw(runner, view);
-            SceneRenderer.End3D();
+            DrawParticles(particles, runner, view);
         }
         return true;
+    }
+
+    /// <summary>Draws the live particles over what is drawn, as seen from <paramref name="view"/>.</summary>
+    public static void DrawParticles(ParticleDrawer drawer, ParticleSystemRunner runner, in FrameView view)
+    {
+        SceneRenderer.Begin3D(view);
+        drawer.Draw(runner, view);
+        SceneRenderer.End3D();
     }
 
     /// <inheritdoc />

@@ -1,4 +1,5 @@
 using PatrolRush.Desktop.CommandLine;
+using PatrolRush.Desktop.Rendering;
 
 namespace PatrolRush.Desktop.Tests.CommandLine;
 
@@ -12,6 +13,7 @@ public sealed class OptionsParserTests
         Assert.Null(o.Fullscreen);
         Assert.Equal((1280, 720, 60, 0), (o.Width, o.Height, o.Fps, o.Scene));
         Assert.Null(o.Msaa);
+        Assert.Null(o.Quality);
         Assert.Null(o.ScreenshotAfterFrames);
         Assert.Null(o.DataDir);
     }
@@ -20,10 +22,12 @@ public sealed class OptionsParserTests
     public void Every_option_is_read_in_both_spellings()
     {
         var o = OptionsParser.Parse(["--width", "800", "--height=600", "--fps", "0", "--scene", "3", "--fullscreen",
-            "--data-dir", "/tmp/x y", "--screenshot-after", "30", "shot.PNG", "--no-msaa"]);
+            "--data-dir", "/tmp/x y", "--screenshot-after", "30", "shot.PNG", "--no-msaa", "--quality", "fast"]);
         Assert.Equal((800, 600, 0, 3), (o.Width, o.Height, o.Fps, o.Scene));
         Assert.True(o.Fullscreen);
         Assert.False(o.Msaa);
+        Assert.Equal(RenderQuality.Fast, o.Quality);
+        Assert.Equal(RenderQuality.High, OptionsParser.Parse(["--quality=high"]).Quality);
         Assert.Equal("/tmp/x y", o.DataDir);
         Assert.Equal(30, o.ScreenshotAfterFrames);
         Assert.Equal("shot.PNG", o.ScreenshotFile);
@@ -49,6 +53,8 @@ public sealed class OptionsParserTests
     [InlineData("--fullscreen --windowed", "cannot be given together")]
     [InlineData("--msaa --no-msaa", "cannot be given together")]
     [InlineData("--fullscreen=yes", "takes no value")]
+    [InlineData("--quality medium", "takes 'high' or 'fast', not 'medium'")]
+    [InlineData("--headless --quality fast", "cannot be used with '--headless'")]
     [InlineData("--screenshot-after 30", "needs a value")]
     [InlineData("--screenshot-after 30 shot.jpg", "must end in .png")]
     [InlineData("--headless --width 800", "cannot be used with '--headless'")]
@@ -76,6 +82,7 @@ public sealed class OptionsParserTests
                 "--width" or "--height" or "--fps" => [option, "640"],
                 "--scene" => [option, "4"],
                 "--bench-render" => [option, "60"],
+                "--quality" => [option, "fast"],
                 _ => new[] { option },
             };
             OptionsParser.Parse(args);
