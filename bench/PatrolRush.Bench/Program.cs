@@ -4,7 +4,8 @@ namespace PatrolRush.Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/PatrolRush.Bench -- --filter '*'</c>, or
-/// <c>-- --alloc</c> for the per-frame allocation check (exit code 1 when the loop allocates).
+/// <c>-- --alloc</c> for the per-frame allocation check (exit code 1 when the loop allocates), or
+/// <c>-- --render [FRAMES]</c> for the renderer against a bare raylib loop in a window.
 /// </summary>
 public static class Program
 {
@@ -14,6 +15,10 @@ public static class Program
         if (args is ["--alloc"])
         {
             return AllocationCheck.Run(Console.Out);
+        }
+        if (args is ["--render", ..])
+        {
+            return RenderBenchLauncher.Run(args.Length > 1 ? args[1] : "600", Console.Out, Console.Error);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

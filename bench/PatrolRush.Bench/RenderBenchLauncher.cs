@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace PatrolRush.Bench;
+
+/// <summary>
+/// <c>--render [FRAMES]</c>: the renderer's benchmark needs a window, so it is a mode of the game itself
+/// (<c>patrol-rush --bench-render FRAMES</c>); this runs that mode from the checkout, under <c>xvfb-run</c> when
+/// there is no display, and passes its figures through.
+/// </summary>
+internal static class RenderBenchLauncher
+{
+    /// <summary>Runs the window benchmark and returns its exit code (2 when it cannot be started).</summary>
+    public static int Run(string frames, TextWriter output, TextWriter error)
+    {
+        if (!int.TryParse(frames, out var count) || count < 30)
+        {
+            error.WriteLine($"--render takes a number of frames from 30 up, not '{frames}'.");
+            return 2;
+        }
+        var root = FindCheckout(AppContext.BaseDirectory);
+        if (root is null)
+        {
+            error.WriteLine("--render runs from a checkout: PatrolRush.slnx was not found above " + AppContext.BaseDirectory);
+            return 2;
+        }
+        string[] game = ["dotnet", "run", "-c", "Release", "--project", Path.Combine(root, "src", "Desktop"), "--", "--bench-render", count.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
+        string[] command = hasDisplay ? game : ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", .. game];
+        var start = new ProcessStartInfo(command[0]) { UseShellExecute = false };
+        foreach (var argument in command.AsSpan(1))
+        {
+            start.ArgumentList.Add(argument);
+        }
+        try
+        {
+            using var process = Process.Start(start)!;
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            error.WriteLine($"'{command[0]}' could not be started ({e.Message}); without a display the benchmark needs xvfb-run.");
+            return 2;
+        }
+    }
+
+    private static string? FindCheckout(string from)
+    {
+        for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "PatrolRush.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        return null;
+    }
+}
