@@ -9,6 +9,13 @@ namespace PatrolRush.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
+    // GL's names for the comparison settings, which raylib does not wrap.
+    private const uint Texture2DTarget = 0x0DE1;
+    private const uint TextureCompareMode = 0x884C;
+    private const uint TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
+
     private RenderTexture2D target;
 
     /// <summary>Creates the map of <paramref name="size"/> texels square; <see cref="IsValid"/> says whether the driver took it.</summary>
@@ -90,12 +97,6 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableTexture();
         return true;
     }
-
-    private const uint Texture2DTarget = 0x0DE1;
-    private const uint TextureCompareMode = 0x884C;
-    private const uint TextureCompareFunc = 0x884D;
-    private const int CompareRefToTexture = 0x884E;
-    private const int LessOrEqual = 0x0203;
 
     /// <inheritdoc />
     public void Dispose()
