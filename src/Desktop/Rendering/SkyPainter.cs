@@ -179,8 +179,9 @@ internal sealed unsafe class SkyPainter : IDisposable
         Raylib.SetShaderValue(panoramaShader, sunCos, MathF.Cos(sky.SunSize * MathF.PI / 180f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(panoramaShader, fogColor, fog, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(panoramaShader, horizonFog, sky.HorizonFog, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(panoramaShader, panorama, sky.Panorama);
         Raylib.BeginShaderMode(panoramaShader);
+        // After the shader switch: switching flushes raylib's batch, which forgets the textures bound for it.
+        Raylib.SetShaderValueTexture(panoramaShader, panorama, sky.Panorama);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Raylib.DrawRectangle(0, 0, width, height, Color.White);
