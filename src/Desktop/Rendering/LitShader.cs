@@ -64,7 +64,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>The fast quality's shader: all the light per vertex, no shadows.</summary>
     public static LitShader VertexLit() =>
-        new(VertexLitShaderSource.Vertex, VertexLitShaderSource.Fragment, "vertex-lit", shadows: false, glossy: false);
+        new(ShaderChunks.Expand(VertexLitShaderSource.Vertex), ShaderChunks.Expand(VertexLitShaderSource.Fragment), "vertex-lit", shadows: false, glossy: false);
 
     /// <summary>The compiled program.</summary>
     public Shader Shader { get; }

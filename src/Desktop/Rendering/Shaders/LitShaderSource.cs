@@ -52,6 +52,8 @@ internal static class LitShaderSource
         out vec3 fragShadow;
         #endif
 
+        #include surface-light
+
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -60,12 +62,9 @@ internal static class LitShaderSource
             vec3 v = normalize(toEye);
             if (doubleSided > 0.5 && dot(n, v) < 0.0) n = -n;
             float ndl = dot(n, lightDir);
-            // Wrapped Lambert softens the terminator so shapes read on the shaded side too.
-            float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            float facing = 1.0 - max(dot(n, v), 0.0);
-            float rim = facing * facing * facing * facing * 0.18;
-            fragAmbient = vec4((ambient + ambientSky * rim) * vertexColor.rgb, vertexColor.a);
+            float diffuse = wrappedDiffuse(ndl);
+            vec3 ambient = ambientAndRim(n, v, ambientSky, ambientGround);
+            fragAmbient = vec4(ambient * vertexColor.rgb, vertexColor.a);
             float towardSun = step(0.0, ndl);
             fragDirect = vec4(lightColor * diffuse * vertexColor.rgb, towardSun);
             fragToEye = toEye;
@@ -123,12 +122,7 @@ internal static class LitShaderSource
 
         out vec4 finalColor;
 
-        // Linear up to 0.75, then a soft shoulder towards 1: bright sunlit paint keeps its colour instead of clipping.
-        vec3 shoulder(vec3 x)
-        {
-            vec3 t = max(x - 0.75, 0.0);
-            return min(x, 0.75) + t / (1.0 + t / 0.25);
-        }
+        #include shoulder
 
         #ifdef SHADOWS
         // The depth comparison blended between the four nearest texels, so edges do not show the texel grid.
@@ -182,10 +176,10 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>The source of one stage with the variant's defines put after the version line.</summary>
+    /// <summary>The source of one stage with its chunks expanded and the variant's defines put after the version line.</summary>
     public static string WithDefines(string source, bool shadows, bool shadowCompare, bool glossy)
     {
         var defines = (shadows ? "#define SHADOWS\n" : "") + (shadows && shadowCompare ? "#define SHADOW_COMPARE\n" : "") + (glossy ? "#define GLOSSY\n" : "");
-        return source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
+        return ShaderChunks.Expand(source).Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
     }
 }

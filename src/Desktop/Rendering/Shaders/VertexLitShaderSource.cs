@@ -34,6 +34,8 @@ internal static class VertexLitShaderSource
         out vec3 fragAdded;          // highlight and emission
         out float fragDepth;         // distance along the view direction
 
+        #include surface-light
+
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -41,12 +43,9 @@ internal static class VertexLitShaderSource
             vec3 v = normalize(viewPos - world.xyz);
             if (doubleSided > 0.5 && dot(n, v) < 0.0) n = -n;
             float ndl = dot(n, lightDir);
-            // Wrapped Lambert softens the terminator so shapes read on the shaded side too.
-            float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            float facing = 1.0 - max(dot(n, v), 0.0);
-            float rim = facing * facing * facing * facing * 0.18;
-            fragLight = vec4((ambient + ambientSky * rim + lightColor * diffuse) * vertexColor.rgb, vertexColor.a);
+            float diffuse = wrappedDiffuse(ndl);
+            vec3 ambient = ambientAndRim(n, v, ambientSky, ambientGround);
+            fragLight = vec4((ambient + lightColor * diffuse) * vertexColor.rgb, vertexColor.a);
             vec3 h = normalize(lightDir + v);
             fragAdded = lightColor * (pow(max(dot(n, h), 0.0), specParams.x) * specParams.y * step(0.0, ndl)) + emission;
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
@@ -73,12 +72,7 @@ internal static class VertexLitShaderSource
 
         out vec4 finalColor;
 
-        // Linear up to 0.75, then a soft shoulder towards 1: bright sunlit paint keeps its colour instead of clipping.
-        vec3 shoulder(vec3 x)
-        {
-            vec3 t = max(x - 0.75, 0.0);
-            return min(x, 0.75) + t / (1.0 + t / 0.25);
-        }
+        #include shoulder
 
         void main()
         {
