@@ -17,8 +17,8 @@ internal static class HelpText
           --width N, --height N       Window size in pixels (default 1280 x 720).
           --fps N                     Frame cap (default 60; 0 runs uncapped).
           --msaa, --no-msaa           4x multisample anti-aliasing on or off (default: on, off on a software GL driver).
-          --quality high|fast         high: sun shadows and per-pixel highlights; fast: light per vertex, no shadow
-                                      map (default: high, fast on a software GL driver).
+          --quality high|fast         high: sun shadows and per-pixel highlights; fast: light per vertex, shadows
+                                      under vehicles only (default: high, fast on a software GL driver).
           --scene N                   Build index of the first scene (default 0, the main menu).
           --scene-file PATH           Start in a scene file inside content/ that is not in the build list
                                       (scenes/TestTrack.yaml, scenes/WorldViewerCity.yaml).

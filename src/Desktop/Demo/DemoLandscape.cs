@@ -1,5 +1,7 @@
 using System.Numerics;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Physics;
+using PatrolRush.Platform.Vehicles;
 using PatrolRush.Engine.Particles;
 using PatrolRush.Engine.Rendering;
 using static PatrolRush.Desktop.Demo.DemoProps;
@@ -82,6 +84,10 @@ internal static class DemoLandscape
         var paint = Paint("Marking", new Color(0.98f, 0.97f, 0.9f), 0.2f);
         var walk = Paint("Pavement", new Color(0.68f, 0.66f, 0.63f), 0.08f, Texture.Checker(new Color(1f, 1f, 1f), new Color(0.95f, 0.94f, 0.92f), 4), new Vector2(2, 100));
         Block(world, "Asphalt", road, new Vector3(0, 0, 100), new Vector3(11f, 0.1f, 500f), asphalt).Get<MeshRenderer>()!.CastShadows = false;
+        // The road's top as ground, for the fast quality's contact shadow under the car to fall on.
+        var surface = world.CreateObject("RoadSurface", road);
+        surface.Transform.LocalPosition = new Vector3(0, 0.1f, 100);
+        surface.Add<GroundCollider>().Size = new Vector2(11f, 500f);
         foreach (var side in (float[])[-1f, 1f])
         {
             Block(world, side < 0 ? "CurbLeft" : "CurbRight", road, new Vector3(side * 5.75f, 0, 100), new Vector3(0.5f, 0.22f, 500f), curb);
@@ -244,6 +250,12 @@ internal static class DemoLandscape
             wheels.Add(wheel.Transform);
         }
         car.Add<DemoDrive>().Wheels = wheels;
+        // Driven by its script, not by forces: a kinematic body, so the renderer treats it as a vehicle.
+        var box = car.Add<BoxCollider>();
+        box.Size = new Vector3(1.9f, 1.4f, 4.3f);
+        box.Center = new Vector3(0f, 0.95f, 0f);
+        car.Add<RigidBody>().IsKinematic = true;
+        car.Layer = VehicleLayers.Vehicle;
         return car;
     }
 

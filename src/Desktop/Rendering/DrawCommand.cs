@@ -45,6 +45,9 @@ internal struct DrawCommand
     /// <summary>Blended over what is behind (alpha below 1): drawn after the opaque meshes, far to near.</summary>
     public bool Transparent;
 
+    /// <summary>The ground plane its contact shadow falls on (fast quality), or -1 for none.</summary>
+    public int ShadowPlane;
+
     /// <summary>Squared distance from the camera, for sorting.</summary>
     public float ViewDistanceSq;
 }

@@ -7,8 +7,8 @@ internal enum RenderQuality
     High,
 
     /// <summary>
-    /// No shadow map, the light worked out per vertex and only the texture and fog per pixel: for a software GL
-    /// driver, which pays for every per-pixel instruction on the CPU.
+    /// No shadow map, the light worked out per vertex and only the texture and fog per pixel, with flattened contact
+    /// shadows under bodies: for a software GL driver, which pays for every per-pixel instruction on the CPU.
     /// </summary>
     Fast,
 }

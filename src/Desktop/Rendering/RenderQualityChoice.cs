@@ -20,7 +20,7 @@ internal static class RenderQualityChoice
         {
             return RenderQuality.High;
         }
-        report($"Software GL ({glRenderer}): fast rendering without sun shadows, to keep the frame rate; --quality high turns them on.");
+        report($"Software GL ({glRenderer}): fast rendering (shadows under vehicles only), to keep the frame rate; --quality high draws all sun shadows.");
         return RenderQuality.Fast;
     }
 }

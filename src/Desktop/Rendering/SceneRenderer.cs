@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolRush.Desktop.Graphics;
 using Raylib_cs;
 
 namespace PatrolRush.Desktop.Rendering;
@@ -23,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPainter sky;
     private readonly Shader depthShader;
     private readonly ShadowMap? shadow;
+    private readonly ContactShadowPass? contactShadows;
     private Material depthMaterial;
     private bool shadowedFrame;
     private int[] order = new int[256];
@@ -38,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         depthMaterial.Shader = depthShader;
         if (quality == RenderQuality.Fast)
         {
+            contactShadows = new ContactShadowPass();
             lit = [LitShader.VertexLit()];
             litMaterials = [Raylib.LoadMaterialDefault()];
             litMaterials[0].Shader = lit[0].Shader;
@@ -83,6 +86,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles drawn in the last frame's lit pass.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>Contact shadow films drawn last frame (fast quality).</summary>
+    public int ContactShadows => contactShadows?.Drawn ?? 0;
+
     /// <summary>Meshes drawn into the shadow map last frame.</summary>
     public int ShadowCasters { get; private set; }
 
@@ -94,9 +100,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the frame into the current target of <paramref name="width"/> x <paramref name="height"/> pixels.
-    /// The background is the sky when <paramref name="drawSky"/> is set, otherwise <paramref name="clear"/>.
+    /// The background is the sky when <paramref name="drawSky"/> is set, otherwise <paramref name="clear"/>. At fast
+    /// quality, commands with a ground plane in <paramref name="planes"/> throw contact shadows.
     /// </summary>
-    public void Render(in FrameView view, FrameLighting light, in SkyLook skyLook, bool drawSky, Color clear, ReadOnlySpan<DrawCommand> commands, int width, int height)
+    public void Render(in FrameView view, FrameLighting light, in SkyLook skyLook, bool drawSky, Color clear, ReadOnlySpan<DrawCommand> commands, int width, int height, ContactShadowPlanes? planes = null)
     {
         var visible = SelectVisible(view, commands);
         shadowedFrame = light.Shadows && shadow is not null && light.LightColor != Vector3.Zero;
@@ -112,7 +119,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             light.ShadowParams = Vector4.Zero;
         }
         // Cleared after the shadow pass: a software GL then finishes the shadow map before it touches the screen.
-        Raylib.ClearBackground(clear);
+        if (contactShadows is not null && GlStencil.Available)
+        {
+            // The films' stencil is cleared with depth in one go, which a software GL does as one fill.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+            GlStencil.ClearAll();
+        }
+        else
+        {
+            Raylib.ClearBackground(clear);
+        }
         Begin3D(view);
         foreach (var variant in lit)
         {
@@ -137,6 +154,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < opaqueCount; i++)
         {
             triangles += DrawLit(commands[order[i]]);
+        }
+        if (contactShadows is not null && planes is not null)
+        {
+            contactShadows.Draw(commands, planes, light, view);
         }
         End3D();
         if (drawSky)
@@ -176,6 +197,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadow?.Dispose();
+        contactShadows?.Dispose();
         sky.Dispose();
         Raylib.UnloadShader(depthShader);
         // The materials' shaders are owned by the lit variants; only their map arrays are freed here.

@@ -2,6 +2,7 @@ using System.Numerics;
 using PatrolRush.Desktop.Graphics;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Particles;
+using PatrolRush.Engine.Physics;
 using PatrolRush.Engine.Rendering;
 using EngineColor = PatrolRush.Engine.Core.Color;
 
@@ -20,6 +21,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly ParticleDrawer particles;
     private readonly ImageTextures images;
+    private readonly ContactShadowPlanes contactPlanes = new();
     private DrawCommand[] commands = new DrawCommand[256];
     private int count;
 
@@ -45,6 +47,9 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>Triangles drawn last frame.</summary>
     public int Triangles => scene.Triangles;
+
+    /// <summary>Contact shadow films drawn last frame (fast quality).</summary>
+    public int ContactShadows => scene.ContactShadows;
 
     /// <summary>Particles drawn last frame.</summary>
     public int ParticlesDrawn => particles.Drawn;
@@ -75,10 +80,10 @@ internal sealed class WorldRenderer : IDisposable
         var sun = render.MainLight;
         var light = LightingOf(settings, sun, view);
         var sky = SkyOf(settings, sun, view, images);
-        Collect(render, view);
+        Collect(render, view, world.TryGet<PhysicsWorld>());
         var drawSky = camera.Clear == CameraClearMode.Sky && settings.Sky is not null;
         var clear = Colors.ToRaylib(drawSky ? settings.Sky!.HorizonColor : camera.ClearColor);
-        scene.Render(view, light, sky, drawSky, clear, Commands, width, height);
+        scene.Render(view, light, sky, drawSky, clear, Commands, width, height, contactPlanes);
         if (world.TryGet<ParticleSystemRunner>() is { } runner)
         {
             DrawParticles(particles, runner, view);
@@ -178,8 +183,11 @@ internal sealed class WorldRenderer : IDisposable
         };
     }
 
-    private void Collect(RenderWorld render, in FrameView view)
+    private void Collect(RenderWorld render, in FrameView view, PhysicsWorld? physics)
     {
+        // Only the fast quality flattens bodies' meshes into contact shadows; the high one has its shadow map.
+        var contact = scene.Quality == RenderQuality.Fast ? physics : null;
+        contactPlanes.BeginFrame();
         var renderers = render.Renderers;
         if (commands.Length < renderers.Length)
         {
@@ -205,6 +213,9 @@ internal sealed class WorldRenderer : IDisposable
             d.Mirrored = m.GetDeterminant() < 0f;
             d.CastShadows = r.CastShadows;
             d.ViewDistanceSq = Vector3.DistanceSquared(center, view.Position);
+            d.ShadowPlane = contact is not null && r.CastShadows && r.SceneObject.GetInParent<RigidBody>() is { Enabled: true } body
+                ? contactPlanes.For(body, contact)
+                : -1;
             if (material is null)
             {
                 d.Color = Vector4.One;

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private int rayMask;
     private bool rayTriggers;
+    private RigidBody? rayIgnore;
     private bool disposed;
 
     /// <summary>Creates the physics of one world; <paramref name="multiThreaded"/> steps Jitter2 on its worker threads.</summary>
@@ -85,10 +86,11 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length but zero) up to
     /// <paramref name="maxDistance"/> and reports the nearest collider on a layer in <paramref name="layerMask"/>
-    /// (bit n set: layer n is hit). Triggers are passed through unless <paramref name="hitTriggers"/> is set. Sees the
-    /// world as it is now: colliders enabled or moved since the last step are included.
+    /// (bit n set: layer n is hit). Triggers are passed through unless <paramref name="hitTriggers"/> is set, and so
+    /// are the colliders of <paramref name="ignore"/> (a ray cast from inside a body). Sees the world as it is now:
+    /// colliders enabled or moved since the last step are included.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false, RigidBody? ignore = null)
     {
         hit = default;
         var length = direction.Length();
@@ -100,9 +102,11 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
         var dir = direction / length;
         rayMask = layerMask;
         rayTriggers = hitTriggers;
-        if (!Jitter.DynamicTree.RayCast(JitterFrame.ToJitter(origin), JitterFrame.ToJitter(dir), maxDistance, rayFilter, null,
-                out var proxy, out var normal, out var lambda)
-            || proxy is not RigidBodyShape shape || BodyLink.Of(shape)?.Find(shape) is not { } collider)
+        rayIgnore = ignore;
+        var found = Jitter.DynamicTree.RayCast(JitterFrame.ToJitter(origin), JitterFrame.ToJitter(dir), maxDistance, rayFilter, null,
+            out var proxy, out var normal, out var lambda);
+        rayIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || BodyLink.Of(shape)?.Find(shape) is not { } collider)
         {
             return false;
         }
@@ -223,5 +227,6 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
         proxy is RigidBodyShape s
         && BodyLink.Of(s)?.Find(s) is { } c
         && (rayTriggers || !c.AttachedAsTrigger)
+        && (rayIgnore is null || !ReferenceEquals(c.AttachedRigidBody, rayIgnore))
         && (rayMask & (1 << c.SceneObject.Layer)) != 0;
 }

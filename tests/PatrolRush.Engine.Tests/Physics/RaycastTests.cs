@@ -57,4 +57,22 @@ public sealed class RaycastTests
         Assert.Same(car.Get<RigidBody>(), hit.RigidBody);
         Assert.Equal(car.Transform.Position.Y + 0.5f, hit.Point.Y, 3);
     }
+
+    [Fact]
+    public void A_ray_cast_from_inside_a_body_that_it_ignores_goes_on_to_what_is_below()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var crate = rig.Box("Crate", new Vector3(0f, 0.5f, 0f), mass: 1f);
+        rig.Steps(1);
+        var from = crate.Transform.Position;
+
+        Assert.True(rig.Physics.Raycast(from, -Vector3.UnitY, 5f, PhysicsWorld.AllLayers, out var inside));
+        Assert.Equal("Crate", inside.SceneObject.Name);
+        Assert.True(rig.Physics.Raycast(from, -Vector3.UnitY, 5f, PhysicsWorld.AllLayers, out var below, ignore: crate.Get<RigidBody>()));
+        Assert.Equal("Ground", below.SceneObject.Name);
+        // The ignored body is forgotten after the cast.
+        Assert.True(rig.Physics.Raycast(from, -Vector3.UnitY, 5f, PhysicsWorld.AllLayers, out var again));
+        Assert.Equal("Crate", again.SceneObject.Name);
+    }
 }
