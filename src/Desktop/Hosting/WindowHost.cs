@@ -9,6 +9,7 @@ using PatrolRush.Desktop.UiDrawing;
 using PatrolRush.Engine.App;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Input;
+using PatrolRush.Engine.Physics;
 using PatrolRush.Engine.UI;
 using Raylib_cs;
 
@@ -107,6 +108,11 @@ internal sealed partial class WindowHost : IDisposable
         }
         screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screen.Dpi = ScreenDensity.For(screen.Width, screen.Height);
+        if (world.TryGet<PhysicsWorld>() is { } physics)
+        {
+            // The frame rate and the 50 Hz physics step beat against each other; show bodies between steps.
+            physics.Interpolate = true;
+        }
         var host = new WindowHost(options, world, screen, screenshots, audio);
         try
         {

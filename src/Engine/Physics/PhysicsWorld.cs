@@ -51,6 +51,14 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
     /// <summary>Whether Jitter2 steps on its worker threads. Off by default; tests keep it off.</summary>
     public bool MultiThreaded { get; set; }
 
+    /// <summary>
+    /// Whether bodies are shown between their last two steps from the world's Update (after the scripts' Update)
+    /// until the next frame starts, so that LateUpdate, cameras and drawing see motion as even as the frame rate
+    /// allows; FixedUpdate, Update and the physics itself always see the stepped pose. Off by default: a window
+    /// turns it on, headless runs keep the stepped poses throughout.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
     /// <summary>Substeps per physics step; default 2.</summary>
     public int SubstepCount
     {
@@ -112,6 +120,46 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
         }
         hit = new RaycastHit(collider, lambda, origin + dir * lambda, JitterFrame.ToEngine(normal));
         return true;
+    }
+
+    /// <inheritdoc />
+    public override void BeginFrame(float unscaledDelta)
+    {
+        WritingBack = true;
+        try
+        {
+            for (var i = 0; i < live.Count; i++)
+            {
+                live[i].ShowStep();
+            }
+        }
+        finally
+        {
+            WritingBack = false;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Update(float delta)
+    {
+        if (!Interpolate)
+        {
+            return;
+        }
+        var time = World.Time;
+        var alpha = (float)Math.Clamp(time.FixedAccumulator / time.FixedDeltaTime, 0.0, 1.0);
+        WritingBack = true;
+        try
+        {
+            for (var i = 0; i < live.Count; i++)
+            {
+                live[i].ShowBetween(alpha);
+            }
+        }
+        finally
+        {
+            WritingBack = false;
+        }
     }
 
     /// <inheritdoc />

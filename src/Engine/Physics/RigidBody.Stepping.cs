@@ -55,6 +55,10 @@ public sealed partial class RigidBody
     {
         var b = Body!;
         var rot = Transform.Rotation;
+        // Moved by hand: nothing to draw between, the body starts over from here.
+        stepPosition = previousPosition = Transform.Position;
+        stepRotation = previousRotation = rot;
+        shownBetween = false;
         b.Position = JitterFrame.ToJitter(Transform.Position + Vector3.Transform(centerOfMass, rot));
         b.Orientation = JitterFrame.ToJitter(rot);
     }
@@ -114,11 +118,44 @@ public sealed partial class RigidBody
     internal void WriteBack()
     {
         var b = Body!;
+        previousPosition = stepPosition;
+        previousRotation = stepRotation;
         if (!b.IsActive)
         {
             return;
         }
         var rot = JitterFrame.ToEngine(b.Orientation);
-        Transform.SetPositionAndRotation(JitterFrame.ToEngine(b.Position) - Vector3.Transform(centerOfMass, rot), rot);
+        stepPosition = JitterFrame.ToEngine(b.Position) - Vector3.Transform(centerOfMass, rot);
+        stepRotation = rot;
+        Transform.SetPositionAndRotation(stepPosition, stepRotation);
+    }
+
+    /// <summary>
+    /// After the frame's steps: shows the object <paramref name="alpha"/> of the way from its pose before the last
+    /// step to its pose after it, so that motion stepped at the physics rate looks even at any frame rate. Left
+    /// alone when a script moved it since the step.
+    /// </summary>
+    internal void ShowBetween(float alpha)
+    {
+        if (PoseDirty || Body is null || (previousPosition == stepPosition && previousRotation == stepRotation))
+        {
+            return;
+        }
+        Transform.SetPositionAndRotation(Vector3.Lerp(previousPosition, stepPosition, alpha), Quaternion.Slerp(previousRotation, stepRotation, alpha));
+        shownBetween = true;
+    }
+
+    /// <summary>At the start of a frame: puts an object shown between two steps back at its stepped pose.</summary>
+    internal void ShowStep()
+    {
+        if (!shownBetween)
+        {
+            return;
+        }
+        shownBetween = false;
+        if (!PoseDirty)
+        {
+            Transform.SetPositionAndRotation(stepPosition, stepRotation);
+        }
     }
 }

@@ -29,6 +29,12 @@ public sealed partial class RigidBody : Component
     private Vector3 velocity;
     private Vector3 angularVelocity;
     private Vector3 centerOfMass;
+    // The object's pose after the last step and before it, for drawing in between (PhysicsWorld.Interpolate).
+    private Vector3 stepPosition;
+    private Vector3 previousPosition;
+    private Quaternion stepRotation = Quaternion.Identity;
+    private Quaternion previousRotation = Quaternion.Identity;
+    private bool shownBetween;
     private ForceAccumulator forces;
     private float inverseMass = 1f;
     private Action<Transform>? transformChanged;
