@@ -2,11 +2,31 @@ namespace PatrolRush.Desktop.Rendering.Shaders;
 
 /// <summary>
 /// GLSL shared by the lit shaders, so both qualities light a surface alike. A stage names a chunk on a line of its
-/// own (<c>#include surface-light</c>, <c>#include shoulder</c>); <see cref="Expand"/> puts the chunk there before
-/// the source is compiled.
+/// own (<c>#include surface-inputs</c>, <c>#include surface-light</c>, <c>#include shoulder</c>); <see cref="Expand"/>
+/// puts the chunk there before the source is compiled.
 /// </summary>
 internal static class ShaderChunks
 {
+    /// <summary>A lit vertex stage's attributes (raylib binds these names) and the uniforms every lit shader takes.</summary>
+    public const string SurfaceInputs = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;    // xy scale, zw offset, in the engine's uv space (v up)
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;       // from the surface towards the sun
+        uniform vec3 lightColor;     // colour times intensity; black without a sun
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec2 specParams;     // x exponent, y strength
+        uniform float doubleSided;   // 1: light the side that faces the camera
+        """;
+
     /// <summary>The sun's wrapped diffuse term, and hemisphere ambient with the rim.</summary>
     public const string SurfaceLight = """
         // Wrapped Lambert softens the terminator so shapes read on the shaded side too.
@@ -35,6 +55,7 @@ internal static class ShaderChunks
 
     /// <summary>The source with every chunk it names put in place.</summary>
     public static string Expand(string source) => source
+        .Replace("#include surface-inputs", SurfaceInputs, StringComparison.Ordinal)
         .Replace("#include surface-light", SurfaceLight, StringComparison.Ordinal)
         .Replace("#include shoulder", Shoulder, StringComparison.Ordinal);
 }

@@ -11,23 +11,8 @@ internal static class VertexLitShaderSource
     /// <summary>Vertex stage; raylib binds the attribute and matrix names used here.</summary>
     public const string Vertex = """
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 uvTransform;    // xy scale, zw offset, in the engine's uv space (v up)
-        uniform vec3 viewPos;
-        uniform vec3 lightDir;       // from the surface towards the sun
-        uniform vec3 lightColor;     // colour times intensity; black without a sun
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
+        #include surface-inputs
         uniform vec3 emission;
-        uniform vec2 specParams;     // x exponent, y strength
-        uniform float doubleSided;   // 1: light the side that faces the camera
 
         out vec2 fragTexCoord;
         out vec4 fragLight;          // rgb all the light times vertex colour, a vertex alpha
