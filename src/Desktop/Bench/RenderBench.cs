@@ -60,6 +60,7 @@ internal static class RenderBench
         using var renderer = new WorldRenderer(images, world.Log, quality);
         using var other = new WorldRenderer(images, world.Log, otherQuality);
         var high = quality == RenderQuality.High ? renderer : other;
+        var fast = quality == RenderQuality.Fast ? renderer : other;
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
         for (var i = 0; i < 90; i++)
@@ -87,7 +88,7 @@ internal static class RenderBench
         theirs /= n;
         raw /= n;
         var c = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine(string.Create(c, $"render benchmark: {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes, {renderer.Triangles} triangles, {renderer.ParticlesDrawn} particles, {perRound * Rounds} frames each"));
+        Console.Out.WriteLine(string.Create(c, $"render benchmark: {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes, {renderer.Triangles} triangles, {renderer.ParticlesDrawn} particles, {fast.ContactShadows} contact shadow films at fast quality, {perRound * Rounds} frames each"));
         Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(quality)} quality (this machine's): {ours,6:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(otherQuality)} quality:                {theirs,6:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same meshes:          {raw,6:0.00} ms/frame"));

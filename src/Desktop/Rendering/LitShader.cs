@@ -29,10 +29,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int shadowParams;
     private readonly int lightViewProj;
 
-    private LitShader(string vertex, string fragment, string name, bool shadows, bool glossy)
+    private LitShader(string vertex, string fragment, string name)
     {
-        Shadows = shadows;
-        Glossy = glossy;
         Shader = ShaderLoader.Load(vertex, fragment, name);
         baseColor = Location("baseColor");
         emission = Location("emission");
@@ -58,22 +56,16 @@ internal sealed unsafe class LitShader : IDisposable
     public static LitShader PerPixel(bool shadows, bool shadowCompare, bool glossy) => new(
         LitShaderSource.WithDefines(LitShaderSource.Vertex, shadows, shadowCompare, glossy),
         LitShaderSource.WithDefines(LitShaderSource.Fragment, shadows, shadowCompare, glossy),
-        (shadows ? "lit (shadowed" : "lit (") + (glossy ? ", glossy)" : ")"),
-        shadows,
-        glossy);
+        (shadows ? "lit (shadowed" : "lit (") + (glossy ? ", glossy)" : ")"));
 
     /// <summary>The fast quality's shader: all the light per vertex, no shadows.</summary>
     public static LitShader VertexLit() =>
-        new(ShaderChunks.Expand(VertexLitShaderSource.Vertex), ShaderChunks.Expand(VertexLitShaderSource.Fragment), "vertex-lit", shadows: false, glossy: false);
+        new(ShaderChunks.Expand(VertexLitShaderSource.Vertex), ShaderChunks.Expand(VertexLitShaderSource.Fragment), "vertex-lit");
 
     /// <summary>The compiled program.</summary>
     public Shader Shader { get; }
 
-    /// <summary>Whether this variant reads the shadow map.</summary>
-    public bool Shadows { get; }
 
-    /// <summary>Whether this variant works out the highlight per pixel.</summary>
-    public bool Glossy { get; }
 
     /// <summary>The highlight's exponent and strength for a smoothness (0 matte to 1 glossy).</summary>
     public static Vector2 Highlight(float smoothness) =>

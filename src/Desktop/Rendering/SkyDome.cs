@@ -87,7 +87,7 @@ internal static class SkyDome
             var cs = MathF.Max(0f, Vector3.Dot(direction, sky.TowardSun));
             c = Vector3.Lerp(c, sky.SunColor, Math.Clamp(MathF.Pow(cs, 8f) * 0.08f, 0f, 1f));
         }
-        var band = 1f - SmoothStep(0f, 0.22f, MathF.Abs(y));
+        var band = 1f - Smooth.Step(0f, 0.22f, MathF.Abs(y));
         return Vector3.Lerp(c, fogColor, sky.HorizonFog * band);
     }
 
@@ -95,12 +95,6 @@ internal static class SkyDome
     public static bool SameLook(in SkyLook a, in SkyLook b) =>
         a.Top == b.Top && a.Horizon == b.Horizon && a.Bottom == b.Bottom && a.Exponent == b.Exponent &&
         a.SunColor == b.SunColor && a.TowardSun == b.TowardSun && a.HorizonFog == b.HorizonFog;
-
-    private static float SmoothStep(float from, float to, float x)
-    {
-        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
-        return t * t * (3f - (2f * t));
-    }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -14,16 +14,10 @@ internal static class SunGlow
     {
         var cs = MathF.Cos(degrees * MathF.PI / 180f);
         var edge = MathF.Cos(MathF.Max(0f, sunSize) * MathF.PI / 180f);
-        var disc = sunSize > 0f ? SmoothStep(edge - 0.0006f, edge + 0.0002f, cs) : 0f;
+        var disc = sunSize > 0f ? Smooth.Step(edge - 0.0006f, edge + 0.0002f, cs) : 0f;
         var glow = MathF.Pow(MathF.Max(cs, 0f), 64f) * 0.35f;
         // Faded to nothing at the sprite's side, so its square outline never shows.
-        var rim = 1f - SmoothStep(HalfAngle * 0.8f, HalfAngle, degrees);
+        var rim = 1f - Smooth.Step(HalfAngle * 0.8f, HalfAngle, degrees);
         return Math.Clamp(disc + (glow * rim), 0f, 1f);
-    }
-
-    private static float SmoothStep(float from, float to, float x)
-    {
-        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
-        return t * t * (3f - (2f * t));
     }
 }

@@ -123,42 +123,15 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
     }
 
     /// <inheritdoc />
-    public override void BeginFrame(float unscaledDelta)
-    {
-        WritingBack = true;
-        try
-        {
-            for (var i = 0; i < live.Count; i++)
-            {
-                live[i].ShowStep();
-            }
-        }
-        finally
-        {
-            WritingBack = false;
-        }
-    }
+    public override void BeginFrame(float unscaledDelta) => ShowBodies(between: null);
 
     /// <inheritdoc />
     public override void Update(float delta)
     {
-        if (!Interpolate)
+        if (Interpolate)
         {
-            return;
-        }
-        var time = World.Time;
-        var alpha = (float)Math.Clamp(time.FixedAccumulator / time.FixedDeltaTime, 0.0, 1.0);
-        WritingBack = true;
-        try
-        {
-            for (var i = 0; i < live.Count; i++)
-            {
-                live[i].ShowBetween(alpha);
-            }
-        }
-        finally
-        {
-            WritingBack = false;
+            var time = World.Time;
+            ShowBodies((float)Math.Clamp(time.FixedAccumulator / time.FixedDeltaTime, 0.0, 1.0));
         }
     }
 
@@ -268,6 +241,30 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
             {
                 b.IntegrateForces(substep);
             }
+        }
+    }
+
+    /// <summary>Shows every live body that far between its last two steps, or (null) back at its stepped pose.</summary>
+    private void ShowBodies(float? between)
+    {
+        WritingBack = true;
+        try
+        {
+            for (var i = 0; i < live.Count; i++)
+            {
+                if (between is { } alpha)
+                {
+                    live[i].ShowBetween(alpha);
+                }
+                else
+                {
+                    live[i].ShowStep();
+                }
+            }
+        }
+        finally
+        {
+            WritingBack = false;
         }
     }
 
