@@ -329,15 +329,7 @@ public sealed class World : IDisposable
         }
         disposed = true;
         using var scope = Enter();
-        var roots = AllRoots().ToArray();
-        foreach (var r in roots)
-        {
-            Lifecycle.ForceDown(r);
-        }
-        foreach (var r in roots)
-        {
-            Lifecycle.DestroyTree(r);
-        }
+        Lifecycle.Destroy(AllRoots().ToArray());
         sceneRoots.Clear();
         survivorRoots.Clear();
         var owned = new List<IDisposable>();
@@ -416,16 +408,8 @@ public sealed class World : IDisposable
 
     internal void UnloadScene()
     {
-        var roots = sceneRoots.ToArray();
         // Every object is disabled before any is destroyed, so disable hooks still see the whole scene.
-        foreach (var r in roots)
-        {
-            Lifecycle.ForceDown(r);
-        }
-        foreach (var r in roots)
-        {
-            Lifecycle.DestroyTree(r);
-        }
+        Lifecycle.Destroy(sceneRoots.ToArray());
         sceneRoots.Clear();
     }
 
@@ -532,8 +516,7 @@ public sealed class World : IDisposable
             switch (item)
             {
                 case SceneObject obj when !obj.IsDestroyed:
-                    Lifecycle.ForceDown(obj);
-                    Lifecycle.DestroyTree(obj);
+                    Lifecycle.Destroy([obj]);
                     Detach(obj);
                     break;
                 case Component c when !c.IsDestroyed:
