@@ -95,10 +95,10 @@ public sealed class ClassWideEvent
 
     private List<Action> Handlers(World world)
     {
-        if (!world.ClassWideValues.TryGetValue(this, out var list))
+        if (!world.ClassWides.TryGetValue(this, out var list))
         {
             list = new List<Action>();
-            world.ClassWideValues[this] = list;
+            world.ClassWides.Set(this, list);
         }
         return (List<Action>)list!;
     }
