@@ -44,19 +44,19 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Deletes the temporary files that writes of <paramref name="fileName"/> in <paramref name="folder"/> left when
-    /// they were killed; call at start-up while holding the folder, before the first write. Returns how many.
+    /// Deletes the temporary files that killed writes left in <paramref name="folder"/> (not its subfolders); call
+    /// at start-up while holding the folder, before the first write. Returns how many.
     /// </summary>
-    public static int ClearStale(string folder, string fileName)
+    public static int ClearStale(string folder)
     {
         if (!Directory.Exists(folder))
         {
             return 0;
         }
         var cleared = 0;
-        foreach (var temp in Directory.EnumerateFiles(folder, fileName + ".*"))
+        foreach (var temp in Directory.EnumerateFiles(folder, "*" + TempExtension))
         {
-            if (IsTempOf(Path.GetFileName(temp), fileName) && TryDelete(temp))
+            if (IsTemp(Path.GetFileName(temp)) && TryDelete(temp))
             {
                 cleared++;
             }
@@ -64,22 +64,23 @@ public static class AtomicFile
         return cleared;
     }
 
-    /// <summary>True for the names <see cref="Write"/> gives its temporary files: the file's name, a dot, a random token, ".tmp".</summary>
-    public static bool IsTempOf(string name, string fileName)
+    /// <summary>
+    /// True for the names <see cref="Write"/> gives its temporary files: the file's name, a dot, 16 hex digits,
+    /// ".tmp"; and for "&lt;name&gt;.txt.tmp", the fixed name the game's writers used before.
+    /// </summary>
+    public static bool IsTemp(string name)
     {
-        // The older fixed name "<file>.tmp" counts too: writes before random names left it.
-        if (name == fileName + TempExtension)
-        {
-            return true;
-        }
-        var prefix = fileName + ".";
-        if (name.Length != prefix.Length + 16 + TempExtension.Length
-            || !name.StartsWith(prefix, StringComparison.Ordinal)
-            || !name.EndsWith(TempExtension, StringComparison.Ordinal))
+        if (!name.EndsWith(TempExtension, StringComparison.Ordinal))
         {
             return false;
         }
-        return !name.AsSpan(prefix.Length, 16).ContainsAnyExcept("0123456789abcdef");
+        var stem = name.AsSpan(0, name.Length - TempExtension.Length);
+        if (stem.EndsWith(".txt", StringComparison.Ordinal) && stem.Length > 4)
+        {
+            return true;
+        }
+        var dot = stem.LastIndexOf('.');
+        return dot > 0 && stem.Length - dot - 1 == 16 && !stem[(dot + 1)..].ContainsAnyExcept("0123456789abcdef");
     }
 
     private static string CreateTemp(string path, out FileStream stream)

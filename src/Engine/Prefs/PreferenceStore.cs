@@ -49,6 +49,9 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public bool IsPersistent => persist;
 
+    /// <summary>True while this store holds its data folder for the running game (see <see cref="OpenForGame(string, Action{LogLevel, string}?)"/>).</summary>
+    public bool HoldsFolder => folderLock is not null;
+
     /// <summary>
     /// One sentence for the player about their saves, shown in the window while the game runs; null when all is well.
     /// </summary>
@@ -103,7 +106,7 @@ public sealed class PreferenceStore : IDisposable
             store.Notice = "Another copy of Patrol Rush is using this save folder: progress made here will not be saved.";
             store.Report(LogLevel.Error, $"The data folder '{full}' is not this game's to write: {why}. This copy reads the saved progress but saves nothing.");
         }
-        else if (AtomicFile.ClearStale(full, DefaultFileName) is > 0 and var cleared)
+        else if (AtomicFile.ClearStale(full) is > 0 and var cleared)
         {
             store.Report(LogLevel.Info, $"Removed {cleared} temporary file(s) that interrupted writes left in '{full}'.");
         }

@@ -105,8 +105,8 @@ public sealed class WriteSafetyTests : IDisposable
     [Fact]
     public void A_game_start_clears_the_temporary_files_of_killed_writes_and_nothing_else()
     {
-        string[] stale = ["prefs.txt.tmp", "prefs.txt.0123456789abcdef.tmp", "prefs.txt.fedcba9876543210.tmp"];
-        string[] kept = ["notes.tmp", "prefs.txt.mine.tmp", "prefs.txt.bak", "prefs.unreadable-1.txt"];
+        string[] stale = ["prefs.txt.tmp", "prefs.txt.0123456789abcdef.tmp", "prefs.txt.fedcba9876543210.tmp", "consent-info.txt.tmp", "consent-info.txt.00000000deadbeef.tmp"];
+        string[] kept = ["notes.tmp", "prefs.txt.mine.tmp", "prefs.txt.0123456789ABCDEF.tmp", "prefs.txt.bak", "prefs.unreadable-1.txt", ".txt.tmp"];
         foreach (var name in stale.Concat(kept))
         {
             File.WriteAllText(dir.File(name), "x");
@@ -116,7 +116,7 @@ public sealed class WriteSafetyTests : IDisposable
 
         Assert.All(stale, name => Assert.False(File.Exists(dir.File(name)), name));
         Assert.All(kept, name => Assert.True(File.Exists(dir.File(name)), name));
-        Assert.Contains(reports, r => r.Level == LogLevel.Info && r.Text.Contains("Removed 3 temporary", StringComparison.Ordinal));
+        Assert.Contains(reports, r => r.Level == LogLevel.Info && r.Text.Contains("Removed 5 temporary", StringComparison.Ordinal));
     }
 
     [Fact]
