@@ -41,9 +41,10 @@ internal sealed partial class WindowHost
             uiDrawer.Draw(ui);
         }
         painter.BeginLayout();
-        saveNoticeOverlay.Draw(screen);
         adsOverlay.Draw(screen);
         consentOverlay.Draw(screen);
+        // Last, so a full-screen ad or the consent dialog never hides what the player must know about the saves.
+        saveNoticeOverlay.Draw(screen);
     }
 
     /// <summary>

@@ -49,6 +49,9 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public bool IsPersistent => persist;
 
+    /// <summary>True when the store was opened for a game while another running copy held the folder: nothing may be written there.</summary>
+    public bool SharedFolder { get; private set; }
+
     /// <summary>True while this store holds its data folder for the running game (see <see cref="OpenForGame(string, Action{LogLevel, string}?)"/>).</summary>
     public bool HoldsFolder => folderLock is not null;
 
@@ -103,6 +106,7 @@ public sealed class PreferenceStore : IDisposable
         if (store.folderLock is null)
         {
             store.persist = false;
+            store.SharedFolder = true;
             store.Notice = "Another copy of Patrol Rush is using this save folder: progress made here will not be saved.";
             store.Report(LogLevel.Error, $"The data folder '{full}' is not this game's to write: {why}. This copy reads the saved progress but saves nothing.");
         }
@@ -275,7 +279,7 @@ public sealed class PreferenceStore : IDisposable
         var text = new StringBuilder();
         foreach (var line in lines)
         {
-            Report(LogLevel.Warning, $"The preferences file '{path}' has a line that could not be read: {line.Why}. The line was '{Shorten(line.Text)}'; the other keys were read.");
+            Report(LogLevel.Warning, $"The preferences file '{path}' has a line that could not be read: {line.Why}. The line was \"{(line.Text.Length <= 80 ? line.Text : line.Text[..80] + "…")}\"; the other keys were read.");
             text.Append(CultureInfo.InvariantCulture, $"# {line.Why}\n{line.Text}\n");
         }
         if (!persist)
