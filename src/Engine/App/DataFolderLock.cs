@@ -23,10 +23,12 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock on <paramref name="folder"/> (creating the folder when missing), or returns null with
-    /// <paramref name="why"/> saying why not: most often another copy of the game holds it.
+    /// <paramref name="why"/> saying why not; <paramref name="heldElsewhere"/> tells the usual case, another copy of
+    /// the game holding it, from a folder or lock file that cannot be used at all.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, out string why)
+    public static DataFolderLock? TryAcquire(string folder, out string why, out bool heldElsewhere)
     {
+        heldElsewhere = false;
         ArgumentException.ThrowIfNullOrEmpty(folder);
         var path = System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), FileName);
         try
@@ -45,6 +47,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException) when (File.Exists(path))
         {
+            heldElsewhere = true;
             why = "another copy of Patrol Rush is already using this data folder";
             return null;
         }

@@ -102,12 +102,15 @@ public sealed class PreferenceStore : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(folder);
         var full = Path.GetFullPath(folder);
         var store = new PreferenceStore(Path.Combine(full, DefaultFileName), report);
-        store.folderLock = DataFolderLock.TryAcquire(full, out var why);
+        store.folderLock = DataFolderLock.TryAcquire(full, out var why, out var heldElsewhere);
         if (store.folderLock is null)
         {
+            // Without the lock this copy cannot know it is the only writer, whatever the reason.
             store.persist = false;
             store.SharedFolder = true;
-            store.Notice = "Another copy of Patrol Rush is using this save folder: progress made here will not be saved.";
+            store.Notice = heldElsewhere
+                ? "Another copy of Patrol Rush is using this save folder: progress made here will not be saved."
+                : "The save folder cannot be used: progress made here will not be saved.";
             store.Report(LogLevel.Error, $"The data folder '{full}' is not this game's to write: {why}. This copy reads the saved progress but saves nothing.");
         }
         else if (AtomicFile.ClearStale(full) is > 0 and var cleared)

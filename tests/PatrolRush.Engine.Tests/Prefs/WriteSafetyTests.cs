@@ -160,6 +160,31 @@ public sealed class WriteSafetyTests : IDisposable
         Assert.Equal((500, 2), (onDisk.GetInt("Cash"), onDisk.GetInt("Levels")));
     }
 
+    [Theory]
+    [InlineData("the data folder is a file")]
+    [InlineData("a folder stands where the lock file goes")]
+    public void A_folder_that_cannot_be_locked_runs_without_saving_and_does_not_blame_another_copy(string why)
+    {
+        var folder = dir.File("data");
+        if (why == "the data folder is a file")
+        {
+            File.WriteAllText(folder, "x");
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(folder, DataFolderLock.FileName));
+        }
+
+        using var store = PreferenceStore.OpenForGame(folder, Report);
+        store.SetInt("Cash", 500);
+
+        Assert.False(store.IsPersistent);
+        Assert.True(store.SharedFolder);
+        Assert.StartsWith("The save folder cannot be used", store.Notice, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder, PreferenceStore.DefaultFileName)));
+        Assert.Contains(reports, r => r.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void The_folder_is_free_again_once_the_game_closes_its_store()
     {
