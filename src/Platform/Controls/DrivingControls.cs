@@ -9,7 +9,7 @@ namespace PatrolRush.Platform.Controls;
 /// <para>
 /// The scheme is <see cref="MobileControlMode"/>, one setting for the whole game. It starts as
 /// <see cref="DefaultMode"/> and changes only when the player presses a scheme button (the settings and the main
-/// menu set it); scene loads keep it and nothing saves it, so it lasts until the game closes. It is kept per world,
+/// menu set it); scene loads keep it, and the game restores the saved choice when it starts. It is kept per world,
 /// like every class-wide value.
 /// </para>
 /// </summary>
