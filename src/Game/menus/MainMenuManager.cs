@@ -253,8 +253,7 @@ public sealed class MainMenuManager : Script
     public void DoubleCashReward()
     {
         CashDouble = true;
-        CurrentCash = PrefStore.GetInt("Cash") + 5000;
-        PrefStore.SetInt("Cash", CurrentCash);
+        CurrentCash = CashMath.Credit(5000);
         SetCashTexts(CurrentCash);
         Hide(WatchVideoPanel);
         Show(MainMenuPanel);
