@@ -1,5 +1,6 @@
 using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Demo;
+using PatrolRush.Desktop.Sound;
 using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Scenes.Loading;
@@ -18,8 +19,18 @@ internal static class GameWorldFactory
     /// Configures <paramref name="world"/> for the options; <paramref name="screen"/> is the window's and
     /// <paramref name="audio"/> its sound device (both null headless: the game's defaults, silent).
     /// </summary>
+    /// <remarks>
+    /// With <c>--record-audio</c> the backend is wrapped in a <see cref="MixRecorder"/>, held by the world as a
+    /// service, so the file is finished and the levels printed when the world is disposed.
+    /// </remarks>
     public static void Configure(World world, DesktopOptions options, ContentFiles content, Screen? screen, IAudioBackend? audio = null)
     {
+        if (options.RecordAudioFile is { } wav)
+        {
+            var recorder = MixRecorder.ToFile(wav, audio ?? new SilentAudioBackend(), Console.Out);
+            world.Register(recorder);
+            audio = recorder;
+        }
         GameSetup.Configure(world, new GameOptions
         {
             ContentRoot = content.Root,
