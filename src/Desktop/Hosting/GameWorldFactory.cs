@@ -17,13 +17,14 @@ internal static class GameWorldFactory
 {
     /// <summary>
     /// Configures <paramref name="world"/> for the options; <paramref name="screen"/> is the window's and
-    /// <paramref name="audio"/> its sound device (both null headless: the game's defaults, silent).
+    /// <paramref name="audio"/> its sound device (both null headless: the game's defaults, silent);
+    /// <paramref name="urlOpener"/> opens web addresses in the window (null: the system's opener, or none headless).
     /// </summary>
     /// <remarks>
     /// With <c>--record-audio</c> the backend is wrapped in a <see cref="MixRecorder"/>, held by the world as a
     /// service, so the file is finished and the levels printed when the world is disposed.
     /// </remarks>
-    public static void Configure(World world, DesktopOptions options, ContentFiles content, Screen? screen, IAudioBackend? audio = null)
+    public static void Configure(World world, DesktopOptions options, ContentFiles content, Screen? screen, IAudioBackend? audio = null, Action<string>? urlOpener = null)
     {
         if (options.RecordAudioFile is { } wav)
         {
@@ -38,6 +39,7 @@ internal static class GameWorldFactory
             Headless = options.Headless,
             Screen = screen,
             Audio = audio,
+            UrlOpener = urlOpener,
         });
         if (options.SceneFile is { } sceneFile && world.Scenes.Source is ContentSceneSource scenes)
         {

@@ -13,6 +13,7 @@ internal sealed partial class WindowHost
     private OverlayPainter painter = null!;
     private AdsOverlay adsOverlay = null!;
     private ConsentOverlay consentOverlay = null!;
+    private BrowserNoticeOverlay browserOverlay = null!;
     private bool overlayOwnsPress;
     private bool gameOwnsPress;
     private WorldRenderer worldRenderer = null!;
@@ -25,6 +26,7 @@ internal sealed partial class WindowHost
         painter = new OverlayPainter(uiDrawer, overlayPointer);
         adsOverlay = new AdsOverlay(world, painter);
         consentOverlay = new ConsentOverlay(world, painter);
+        browserOverlay = new BrowserNoticeOverlay(browserNotice, painter);
     }
 
     private void Draw()
@@ -39,6 +41,8 @@ internal sealed partial class WindowHost
             uiDrawer.Draw(ui);
         }
         painter.BeginLayout();
+        // Under the full-screen ads and the consent form: their shade covers it while they are up.
+        browserOverlay.Draw(screen, Raylib.GetFrameTime());
         adsOverlay.Draw(screen);
         consentOverlay.Draw(screen);
     }
@@ -58,6 +62,7 @@ internal sealed partial class WindowHost
         {
             adsOverlay.Act(clicked);
             consentOverlay.Act(clicked);
+            browserOverlay.Act(clicked);
         }
         var modal = adsOverlay.IsModal || consentOverlay.IsModal;
         var overOverlay = overlayPointer.Hovered is not null;
