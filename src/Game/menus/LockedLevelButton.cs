@@ -19,7 +19,7 @@ public sealed class LockedLevelButton : Script
     public const float HintSeconds = 1.6f;
 
     /// <summary>The padlock, shown while the button is locked.</summary>
-    public SceneObject? Padlock;
+    public SceneObject Padlock = null!;
 
     /// <summary>The hint shown for a moment after a press on the locked button.</summary>
     public SceneObject? Hint;
@@ -49,9 +49,9 @@ public sealed class LockedLevelButton : Script
             return;
         }
         var locked = !button.Interactable;
-        if (Padlock is { } padlock && padlock.ActiveSelf != locked)
+        if (Padlock.ActiveSelf != locked)
         {
-            padlock.SetActive(locked);
+            Padlock.SetActive(locked);
         }
         if (locked && PressedHere())
         {
