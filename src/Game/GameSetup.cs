@@ -10,6 +10,7 @@ using PatrolRush.Engine.Prefs;
 using PatrolRush.Engine.Rendering;
 using PatrolRush.Engine.Scenes.Loading;
 using PatrolRush.Engine.UI;
+using PatrolRush.Game.Menus;
 using PatrolRush.Game.Qa;
 using PatrolRush.Platform;
 using PatrolRush.Platform.Ads;
@@ -34,6 +35,7 @@ public static class GameSetup
         var dataFolder = new DataFolder(options.DataDir);
         world.Register(dataFolder);
         world.AddPreferences(options.Preferences ?? PreferenceStore.Open(dataFolder.FullPath, world.Log));
+        SavedSettings.ApplyControlScheme();
         if (options.Headless)
         {
             world.AddAppServices(headless: true);

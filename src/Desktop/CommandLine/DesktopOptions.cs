@@ -60,6 +60,9 @@ internal sealed record DesktopOptions
     /// <summary>Headless: frames to run before quitting; null runs until the game quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Where the recording of the sound mix goes (a .wav file); null when not asked.</summary>
+    public string? RecordAudioFile { get; init; }
+
     /// <summary>Run the render benchmark for this many frames and print its figures; null when not asked.</summary>
     public int? BenchRenderFrames { get; init; }
 }

@@ -30,6 +30,8 @@ internal static class HelpText
           --frames N                  With --headless: quit after N frames.
           --scenario FILE             Run the scenario script FILE against the game (FILE - reads standard
                                       input); in the window to watch it, or with --headless.
+          --record-audio FILE.wav     Write the game's sound mix to FILE.wav (also headless, with no sound card)
+                                      and print each source's level at the end.
 
         Keys: arrows or WASD drive, Space / Left Shift (or Q / E) up and down, Z / C sideways, Esc back or pause,
         F11 fullscreen, F3 frame time, F12 screenshot.

@@ -15,6 +15,7 @@ internal static class OptionsParser
     [
         "--help", "-h", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height",
         "--fps", "--scene", "--scene-file", "--screenshot-after", "--msaa", "--no-msaa", "--quality", "--frames", "--bench-render", "--demo",
+        "--record-audio",
     ];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> on the first mistake.</summary>
@@ -63,9 +64,10 @@ internal static class OptionsParser
                 "--demo" => o with { Demo = true },
                 "--quality" => o with { Quality = QualityOf(cursor.Text("high|fast")) },
                 "--scenario" => o with { ScenarioFile = cursor.Text("FILE") },
+                "--record-audio" => o with { RecordAudioFile = cursor.Text("FILE.wav") },
                 "--data-dir" => o with { DataDir = cursor.Text("DIR") },
-                "--width" => o with { Width = cursor.Int("N", 320, 16384) },
-                "--height" => o with { Height = cursor.Int("N", 240, 16384) },
+                "--width" => o with { Width = cursor.Int("N", Hosting.WindowOpener.MinWidth, 16384) },
+                "--height" => o with { Height = cursor.Int("N", Hosting.WindowOpener.MinHeight, 16384) },
                 "--fps" => o with { Fps = cursor.Int("N", 0, 1000) },
                 "--scene" => o with { Scene = cursor.Int("N", 0, 99) },
                 "--scene-file" => o with { SceneFile = cursor.Text("PATH") },
@@ -127,6 +129,14 @@ internal static class OptionsParser
         {
             throw new UsageException($"The screenshot file '{shot}' must end in .png.");
         }
+        if (o.RecordAudioFile is { } wav && !wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new UsageException($"The audio file '{wav}' must end in .wav.");
+        }
+        if (o.BenchRenderFrames is not null && o.RecordAudioFile is not null)
+        {
+            throw new UsageException("'--bench-render' and '--record-audio' cannot be given together.");
+        }
         if (o.BenchRenderFrames is not null && o.ScreenshotAfterFrames is not null)
         {
             throw new UsageException("'--bench-render' and '--screenshot-after' cannot be given together.");
@@ -186,6 +196,7 @@ internal static class OptionsParser
         {
             "--screenshot-after" => "N FILE",
             "--scenario" => "FILE",
+            "--record-audio" => "FILE.wav",
             "--data-dir" => "DIR",
             "--bench-render" => "FRAMES",
             _ => "N",

@@ -14,6 +14,7 @@ internal sealed partial class WindowHost
     private AdsOverlay adsOverlay = null!;
     private ConsentOverlay consentOverlay = null!;
     private SaveNoticeOverlay saveNoticeOverlay = null!;
+    private BrowserNoticeOverlay browserOverlay = null!;
     private bool overlayOwnsPress;
     private bool gameOwnsPress;
     private WorldRenderer worldRenderer = null!;
@@ -27,6 +28,7 @@ internal sealed partial class WindowHost
         adsOverlay = new AdsOverlay(world, painter);
         consentOverlay = new ConsentOverlay(world, painter);
         saveNoticeOverlay = new SaveNoticeOverlay(world, painter);
+        browserOverlay = new BrowserNoticeOverlay(browserNotice, painter);
     }
 
     private void Draw()
@@ -41,6 +43,8 @@ internal sealed partial class WindowHost
             uiDrawer.Draw(ui);
         }
         painter.BeginLayout();
+        // Under the full-screen ads and the consent form: their shade covers it while they are up.
+        browserOverlay.Draw(screen, Raylib.GetFrameTime());
         adsOverlay.Draw(screen);
         consentOverlay.Draw(screen);
         // Last, so a full-screen ad or the consent dialog never hides what the player must know about the saves.
@@ -63,6 +67,7 @@ internal sealed partial class WindowHost
             adsOverlay.Act(clicked);
             consentOverlay.Act(clicked);
             saveNoticeOverlay.Act(clicked);
+            browserOverlay.Act(clicked);
         }
         var modal = adsOverlay.IsModal || consentOverlay.IsModal;
         var overOverlay = overlayPointer.Hovered is not null;

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Devices;
 using PatrolRush.Desktop.Graphics;
+using PatrolRush.Desktop.Overlays;
 using PatrolRush.Desktop.Sound;
 using PatrolRush.Desktop.UiDrawing;
 using PatrolRush.Engine.App;
@@ -46,11 +47,13 @@ internal sealed partial class WindowHost : IDisposable
     private string? pendingCapture;
 
     private readonly RaylibAudioBackend audio;
+    private readonly BrowserNotice browserNotice;
 
-    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio)
+    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio, BrowserNotice browserNotice)
     {
         this.options = options;
         this.audio = audio;
+        this.browserNotice = browserNotice;
         this.world = world;
         this.screen = screen;
         this.screenshots = screenshots;
@@ -80,9 +83,11 @@ internal sealed partial class WindowHost : IDisposable
         var world = new World();
         LogPrinter.Attach(world.Log);
         var audio = RaylibAudioBackend.Open(world.Log);
+        var browserNotice = new BrowserNotice();
+        var browser = new BrowserOpener(browserNotice);
         try
         {
-            GameWorldFactory.Configure(world, options, content, screen, audio);
+            GameWorldFactory.Configure(world, options, content, screen, audio, browser.Open);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
@@ -119,7 +124,7 @@ internal sealed partial class WindowHost : IDisposable
             // The frame rate and the 50 Hz physics step beat against each other; show bodies between steps.
             physics.Interpolate = true;
         }
-        var host = new WindowHost(options, world, screen, screenshots, audio);
+        var host = new WindowHost(options, world, screen, screenshots, audio, browserNotice);
         try
         {
             using (world.Enter())

@@ -116,7 +116,8 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
         var r = new PixelRect(b.Rect.X * perDp, b.Rect.Y * perDp, b.Rect.Width * perDp, b.Rect.Height * perDp);
         var ids = BannerIds[index];
         painter.Area(ids[0], r);
-        var px = Math.Clamp(r.Height * 0.3f, 10f, 22f);
+        // The text shrinks with a small window's rectangle too, or it spills out of the card.
+        var px = Math.Clamp(MathF.Min(r.Height * 0.3f, r.Width * 0.075f), 8f, 22f);
         if (b.Format == AdFormat.Banner || r.Height < r.Width * 0.4f)
         {
             Raylib.DrawRectangleGradientH((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, new Color(245, 247, 250, 255), new Color(226, 234, 246, 255));

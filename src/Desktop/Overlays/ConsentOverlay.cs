@@ -8,7 +8,8 @@ namespace PatrolRush.Desktop.Overlays;
 
 /// <summary>
 /// Draws the consent form while the consent stand-in has one open: a card with its title, its message and its two
-/// answers, over a shade that keeps the game behind it out of reach. The back key closes it without an answer.
+/// answers, over a shade that keeps the game behind it out of reach. The back key does nothing while it is up: the
+/// form has no dismissal of its own, and closing it unanswered would only bring it straight back.
 /// </summary>
 internal sealed class ConsentOverlay(World world, OverlayPainter painter)
 {
@@ -36,16 +37,8 @@ internal sealed class ConsentOverlay(World world, OverlayPainter painter)
         }
     }
 
-    /// <summary>The back key closes the open form without a choice. True when taken.</summary>
-    public bool Back()
-    {
-        if (Dialog is not { } dialog)
-        {
-            return false;
-        }
-        world.Dispatcher.Post(dialog.Close);
-        return true;
-    }
+    /// <summary>The back key while the form is open: taken (nothing behind it reacts) and ignored. True when taken.</summary>
+    public bool Back() => Dialog is not null;
 
     /// <summary>Draws the form, centred.</summary>
     public void Draw(Screen screen)

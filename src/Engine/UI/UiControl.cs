@@ -61,7 +61,7 @@ public abstract class UiControl : Component
     /// <summary>The control's look this frame.</summary>
     public ControlState State =>
         !Interactable ? ControlState.Disabled
-        : IsPressed && (IsHovered || StaysPressedAway) ? ControlState.Pressed
+        : (IsPressed && (IsHovered || StaysPressedAway)) || LooksPressed ? ControlState.Pressed
         : IsHovered ? ControlState.Hover
         : ControlState.Normal;
 
@@ -79,6 +79,9 @@ public abstract class UiControl : Component
 
     /// <summary>Whether a press dragged off the control still looks pressed (a slider's does, a button's does not).</summary>
     protected virtual bool StaysPressedAway => false;
+
+    /// <summary>Whether the control looks pressed without the pointer (an on-screen pedal a key is pressing); read when tinted.</summary>
+    protected virtual bool LooksPressed => false;
 
     /// <summary>The pointer went down on this control (screen pixels).</summary>
     protected internal virtual void PointerPressed(Vector2 position)

@@ -53,6 +53,12 @@ public sealed partial class AdsManager
     {
         yield return DelayedAction.Wait(time);
         Log.Info("RequestInterstitial");
+        // Two loading screens in a row ask twice; a second load would replace the first ad without destroying it.
+        if (interstitialLoading)
+        {
+            Log.Info("An interstitial is already loading.");
+            yield break;
+        }
         try
         {
             if (interstitial is not null)
@@ -68,11 +74,13 @@ public sealed partial class AdsManager
                 interstitial = null;
             }
             var ads = Sdk;
+            interstitialLoading = true;
             ads.LoadInterstitial(AdmobIntersID, ads.NewRequest(),
                 MainThreadCallbacks.Wrap<IInterstitialAd?, AdLoadFailure?>(this, "interstitial load", OnInterstitialLoaded));
         }
         catch (Exception e)
         {
+            interstitialLoading = false;
             LogCaught(e);
         }
     }
@@ -117,12 +125,14 @@ public sealed partial class AdsManager
 
     private void OnInterstitialLoaded(IInterstitialAd? ad, AdLoadFailure? error)
     {
+        interstitialLoading = false;
         if (ad is null || error is not null)
         {
             Log.Error("interstitial ad failed to load an ad with error : " + error);
             return;
         }
         Log.Info("Interstitial ad loaded with response : " + ad.Response());
+        ReleaseReplaced(interstitial, ad, interstitialOnScreen);
         interstitial = ad;
         IntersRegisterEventHandlers(ad);
     }
@@ -135,6 +145,7 @@ public sealed partial class AdsManager
             return;
         }
         Log.Info("Rewarded ad loaded with response : " + ad.Response());
+        ReleaseReplaced(rewardedAd, ad, rewardedOnScreen);
         rewardedAd = ad;
         RegisterEventHandlers(ad);
     }
@@ -150,5 +161,14 @@ public sealed partial class AdsManager
         _expireTime = LocalNow + AppOpenLifetime;
         appOpenAd = ad;
         RegisterEventHandlers(ad);
+    }
+
+    /// <summary>A held full-screen ad that a newer one replaces is destroyed, unless the player is looking at it.</summary>
+    private static void ReleaseReplaced(IFullScreenAd? held, IFullScreenAd loaded, IFullScreenAd? onScreen)
+    {
+        if (held is not null && !ReferenceEquals(held, loaded) && !ReferenceEquals(held, onScreen))
+        {
+            held.Destroy();
+        }
     }
 }

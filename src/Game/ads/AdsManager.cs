@@ -79,6 +79,7 @@ public sealed partial class AdsManager : Script
 
     // The full-screen ads now covering the screen, from their opened event to their closed event.
     private IInterstitialAd? interstitialOnScreen;
+    private bool interstitialLoading;
     private IRewardedAd? rewardedOnScreen;
 
     /// <summary>Set by the first <see cref="InitializeAds"/> of the world; never cleared.</summary>

@@ -67,8 +67,8 @@ internal static class LevelSteps
         }
     }
 
-    /// <summary>"Cash" = "Cash" + <paramref name="amount"/>: read, add, write.</summary>
-    public static void AddCash(int amount) => PrefStore.SetInt(CashKey, PrefStore.GetInt(CashKey) + amount);
+    /// <summary>"Cash" = "Cash" + <paramref name="amount"/>: read, add (held at the largest balance), write.</summary>
+    public static void AddCash(int amount) => CashMath.Credit(amount);
 
     /// <summary>
     /// Completion steps 1 to 4 for level index <paramref name="k"/>: the level object goes, the progress key names

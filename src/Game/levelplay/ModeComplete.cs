@@ -1,5 +1,6 @@
 using PatrolRush.Engine.Core;
 using PatrolRush.Game.Ads;
+using PatrolRush.Platform.Controls;
 
 namespace PatrolRush.Game.LevelPlay;
 
@@ -7,7 +8,8 @@ namespace PatrolRush.Game.LevelPlay;
 /// The screen a gameplay scene shows instead of a level once every level of its mode is done (the progress key
 /// then names one past the last level). It takes the HUD away, so no count-down runs without a level, and shows
 /// the rectangle banner like the other result screens; its control leads home, where the level selection offers
-/// every level again.
+/// every level again. With no level to play the on-screen driving controls and joystick go too, instead of
+/// staying drawn behind the panel.
 /// </summary>
 public sealed class ModeComplete : Script
 {
@@ -22,6 +24,14 @@ public sealed class ModeComplete : Script
     {
         Hud.Enabled = false;
         HudBar.SetActive(false);
+        foreach (var controls in World.FindComponents<DrivingControls>())
+        {
+            controls.SceneObject.SetActive(false);
+        }
+        foreach (var joystick in World.FindComponents<OnScreenJoystick>())
+        {
+            joystick.SceneObject.SetActive(false);
+        }
         Time.TimeScale = 1f;
         AdsManager.Instance.HideBanner();
         AdsManager.Instance.ShowBannerRectangle();

@@ -6,7 +6,8 @@ namespace PatrolRush.Game.Menus;
 
 /// <summary>
 /// The choice between the two on-screen driving schemes, with a two-state display restored from "CarControls" on
-/// the first frame. Restoring only changes the display; the vehicle controller's mode is set by the clicks.
+/// the first frame. Restoring only changes the display; the game's scheme was set from the same key at start-up
+/// (<see cref="SavedSettings.ApplyControlScheme"/>) and is changed by the clicks.
 /// </summary>
 public sealed class ControlShift : Script
 {

@@ -255,15 +255,21 @@ public sealed class MainMenuManager : Script
     /// <summary>Asks for a rewarded video that pays coins.</summary>
     public void showRewardedAdForCoins() => AdsManager.Instance.ShowAdmobRewarded(0);
 
-    /// <summary>Grants the double-cash reward: 5000 more cash, shown everywhere, and back to the main menu.</summary>
+    /// <summary>
+    /// Grants the double-cash reward: 5000 more cash, shown everywhere, and from the double-cash offer back to the
+    /// main menu. A reward paid elsewhere (the developer page's rewarded test) leaves the screens as they are, or
+    /// the main menu would show under that page and stay drawn under the settings after BACK.
+    /// </summary>
     public void DoubleCashReward()
     {
         CashDouble = true;
-        CurrentCash = PrefStore.GetInt("Cash") + 5000;
-        PrefStore.SetInt("Cash", CurrentCash);
+        CurrentCash = CashMath.Credit(5000);
         SetCashTexts(CurrentCash);
-        Hide(WatchVideoPanel);
-        Show(MainMenuPanel);
+        if (WatchVideoPanel is { ActiveInHierarchy: true })
+        {
+            Hide(WatchVideoPanel);
+            Show(MainMenuPanel);
+        }
     }
 
     private void AdsManager_onRewardedCoins() => DoubleCashReward();

@@ -5,8 +5,8 @@ namespace PatrolRush.Game.Menus;
 
 /// <summary>
 /// The music and sound-effect volume sliders: each slider value (above 0, 1 is full) sets its mixer's exposed
-/// parameter to 20 × log10(value) decibels. Levels are not saved; they last until the app closes. Its first frame
-/// also sets the time scale to 1.
+/// parameter to 20 × log10(value) decibels and saves it as a whole percent ("MusicVolume", "SoundVolume"), which
+/// <see cref="SavedVolumes"/> puts back at the next start. Its first frame also sets the time scale to 1.
 /// </summary>
 public sealed class SoundControl : Script
 {
@@ -20,8 +20,16 @@ public sealed class SoundControl : Script
     protected override void Start() => Time.TimeScale = 1f;
 
     /// <summary>The music slider: "MusicVol" of <see cref="MusicMixer"/> to 20 × log10(<paramref name="SliderVal"/>) dB.</summary>
-    public void MusicSet(float SliderVal) => MusicMixer?.SetFloat("MusicVol", 20f * MathF.Log10(SliderVal));
+    public void MusicSet(float SliderVal)
+    {
+        MusicMixer?.SetFloat("MusicVol", 20f * MathF.Log10(SliderVal));
+        SavedSettings.StoreVolume(SavedSettings.MusicVolumeKey, SliderVal);
+    }
 
     /// <summary>The sound-effects slider: "SoundVol" of <see cref="SoundMixer"/> to 20 × log10(<paramref name="SliderVal"/>) dB.</summary>
-    public void SoundSet(float SliderVal) => SoundMixer?.SetFloat("SoundVol", 20f * MathF.Log10(SliderVal));
+    public void SoundSet(float SliderVal)
+    {
+        SoundMixer?.SetFloat("SoundVol", 20f * MathF.Log10(SliderVal));
+        SavedSettings.StoreVolume(SavedSettings.SoundVolumeKey, SliderVal);
+    }
 }

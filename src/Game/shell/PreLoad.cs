@@ -48,7 +48,7 @@ public sealed class PreLoad : Script
         {
             CurrentCash = PrefStore.GetInt("Cash");
         }
-        CurrentCash += 500;
+        CurrentCash = CashMath.Add(CurrentCash, 500);
         PrefStore.SetInt("Cash", CurrentCash);
         if (PrivacyPanel.ActiveInHierarchy)
         {

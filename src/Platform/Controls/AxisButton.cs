@@ -18,6 +18,15 @@ public sealed class AxisButton : AxisControl
     /// <summary>True while pressed with the pointer on the button.</summary>
     public bool IsHeld => IsPressed && IsHovered && IsClickable;
 
+    /// <summary>
+    /// True while another source (keyboard, gamepad) holds the button's axis its way; the button then looks pressed,
+    /// so the on-screen controls show the input whatever drives it. Set by <see cref="DrivingControls"/>.
+    /// </summary>
+    public bool IsDrivenElsewhere { get; internal set; }
+
+    /// <inheritdoc />
+    protected override bool LooksPressed => IsDrivenElsewhere && !IsHeld;
+
     /// <summary>The button's contribution now: <see cref="Value"/> while held, otherwise 0.</summary>
     public float CurrentValue => IsHeld ? Math.Clamp(Value, -1f, 1f) : 0f;
 

@@ -1,4 +1,5 @@
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Input;
 
 namespace PatrolRush.Platform.Controls;
 
@@ -9,7 +10,7 @@ namespace PatrolRush.Platform.Controls;
 /// <para>
 /// The scheme is <see cref="MobileControlMode"/>, one setting for the whole game. It starts as
 /// <see cref="DefaultMode"/> and changes only when the player presses a scheme button (the settings and the main
-/// menu set it); scene loads keep it and nothing saves it, so it lasts until the game closes. It is kept per world,
+/// menu set it); scene loads keep it, and the game restores the saved choice when it starts. It is kept per world,
 /// like every class-wide value.
 /// </para>
 /// </summary>
@@ -18,8 +19,11 @@ public sealed class DrivingControls : Script
     /// <summary>The scheme until the player picks one: the steering wheel.</summary>
     public const MobileControlMode DefaultMode = MobileControlMode.SteeringWheel;
 
+    private const float DrivenThreshold = 0.1f;
     private static readonly ClassWide<ModeSetting> mode = new();
     private Action? onModeChanged;
+    private List<AxisButton>? buttons;
+    private List<SteeringWheel>? wheels;
 
     /// <summary>Raised after <see cref="MobileControlMode"/> changed to another scheme.</summary>
     public static ClassWideEvent ModeChanged { get; } = new();
@@ -59,6 +63,32 @@ public sealed class DrivingControls : Script
 
     /// <summary>Stops following the scheme.</summary>
     protected override void OnDisable() => ModeChanged.Remove(onModeChanged);
+
+    /// <summary>
+    /// After the frame's updates: the wheel and the buttons show the input of the other sources (keyboard, gamepad),
+    /// so the controls move whatever drives the car.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (World.TryGet<InputSystem>() is not { } input)
+        {
+            return;
+        }
+        buttons ??= SceneObject.GetAllInChildren<AxisButton>(includeHidden: true);
+        wheels ??= SceneObject.GetAllInChildren<SteeringWheel>(includeHidden: true);
+        foreach (var button in buttons)
+        {
+            var raw = input.HasAxis(button.Axis) ? input.GetAxisRaw(button.Axis) : 0f;
+            button.IsDrivenElsewhere = MathF.Abs(raw) >= DrivenThreshold && MathF.Sign(raw) == MathF.Sign(button.Value);
+        }
+        foreach (var wheel in wheels)
+        {
+            if (wheel.IsLive)
+            {
+                wheel.ShowInput(input.HasAxis(wheel.Axis) ? input.GetAxis(wheel.Axis) : 0f);
+            }
+        }
+    }
 
     /// <summary>Shows the group of the current scheme and hides the other.</summary>
     public void ShowScheme()

@@ -53,6 +53,23 @@ public sealed class SteeringWheel : AxisControl
     /// <summary>True while the pointer holds the wheel.</summary>
     public bool IsHeld => held;
 
+    /// <summary>The turn the spokes show, in degrees: <see cref="Angle"/>, or while the wheel is at rest and not held the steering another source gives.</summary>
+    public float ShownAngle { get; private set; }
+
+    /// <summary>
+    /// Turns the spokes to the steering of the other sources (<paramref name="steer"/>, -1..1 of full lock) while
+    /// the pointer leaves the wheel at rest; the wheel's own reading stays as it is, so what it shows never feeds
+    /// back into the axis. Called once a frame by <see cref="DrivingControls"/> after the frame's input is read.
+    /// </summary>
+    public void ShowInput(float steer)
+    {
+        if (held || Angle != 0f)
+        {
+            return;
+        }
+        RotateSpokes(Math.Clamp(steer, -1f, 1f) * MathF.Max(0f, MaxAngle));
+    }
+
     /// <inheritdoc />
     public override AxisReading Read(string axis)
     {
@@ -149,7 +166,13 @@ public sealed class SteeringWheel : AxisControl
     {
         var limit = MathF.Max(0f, MaxAngle);
         angle = Math.Clamp(degrees, -limit, limit);
-        var (sin, cos) = MathF.SinCos(angle * DegreesToRadians);
+        RotateSpokes(angle);
+    }
+
+    private void RotateSpokes(float degrees)
+    {
+        ShownAngle = degrees;
+        var (sin, cos) = MathF.SinCos(degrees * DegreesToRadians);
         for (var i = 0; i < spokeRest.Length; i++)
         {
             var r = spokeRest[i];

@@ -32,8 +32,11 @@ public sealed class OptionsParserTests
         Assert.Equal(30, o.ScreenshotAfterFrames);
         Assert.Equal("shot.PNG", o.ScreenshotFile);
 
-        var h = OptionsParser.Parse(["--headless", "--scenario", "qa/run.txt", "--frames=5", "-h"]);
+        var h = OptionsParser.Parse(["--headless", "--scenario", "qa/run.txt", "--frames=5", "-h", "--record-audio", "out/mix.WAV"]);
         Assert.True(h.Headless && h.Help);
+        Assert.Equal("out/mix.WAV", h.RecordAudioFile);
+        Assert.Equal("a.wav", OptionsParser.Parse(["--record-audio=a.wav"]).RecordAudioFile);
+        Assert.Null(o.RecordAudioFile);
         Assert.Equal("qa/run.txt", h.ScenarioFile);
         Assert.Equal(5, h.Frames);
         Assert.False(OptionsParser.Parse(["--windowed"]).Fullscreen);
@@ -47,7 +50,9 @@ public sealed class OptionsParserTests
     [InlineData("--width --fps 30", "needs a value")]
     [InlineData("--width 12x", "whole number")]
     [InlineData("--width -800", "whole number")]
-    [InlineData("--width 100", "from 320 to 16384, not 100")]
+    [InlineData("--width 100", "from 640 to 16384, not 100")]
+    [InlineData("--width 639", "from 640 to 16384, not 639")]
+    [InlineData("--height 359", "from 360 to 16384, not 359")]
     [InlineData("--fps 5000", "from 0 to 1000")]
     [InlineData("--fps 30 --fps 60", "given twice")]
     [InlineData("--fullscreen --windowed", "cannot be given together")]
@@ -60,6 +65,9 @@ public sealed class OptionsParserTests
     [InlineData("--headless --width 800", "cannot be used with '--headless'")]
     [InlineData("--headless --screenshot-after 3 a.png", "cannot be used with '--headless'")]
     [InlineData("--frames 10", "for '--headless' runs")]
+    [InlineData("--record-audio", "needs a value: --record-audio FILE.wav")]
+    [InlineData("--record-audio mix.mp3", "must end in .wav")]
+    [InlineData("--bench-render 60 --record-audio a.wav", "cannot be given together")]
     [InlineData("--data-dir=", "non-empty DIR")]
     public void Mistakes_are_refused_with_a_message_that_names_them(string line, string expected)
     {
@@ -83,6 +91,7 @@ public sealed class OptionsParserTests
                 "--scene" => [option, "4"],
                 "--bench-render" => [option, "60"],
                 "--quality" => [option, "fast"],
+                "--record-audio" => [option, "mix.wav"],
                 _ => new[] { option },
             };
             OptionsParser.Parse(args);

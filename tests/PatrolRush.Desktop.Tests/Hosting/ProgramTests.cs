@@ -33,4 +33,19 @@ public sealed class ProgramTests
         Assert.Contains(message, output, StringComparison.Ordinal);
         Assert.DoesNotContain("error:", output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_headless_run_with_record_audio_writes_the_mix_and_prints_each_sources_level()
+    {
+        using var temp = new TempDir();
+        var wav = temp.File("out/career.wav");
+        var (code, output) = DesktopProcess.Run(["--headless", "--scene", "1", "--frames", "120", "--data-dir", temp.File("data"), "--record-audio", wav], null);
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        // Two seconds of 16-bit stereo at 44.1 kHz, after the 44-byte header.
+        Assert.Equal(44 + (2 * 44100 * 4), new FileInfo(wav).Length);
+        Assert.Contains($"audio recorded: {wav}, 2.00 s", output, StringComparison.Ordinal);
+        Assert.Matches(@"\n  Siren +1 +2\.00 +-\d", output);
+        Assert.Matches(@"\n  CarIdle +1 +2\.00 +-\d", output);
+    }
 }

@@ -64,4 +64,35 @@ public sealed class AdsScheduleTests
         Assert.NotSame(first, second);
         Assert.False(second.IsDestroyed);
     }
+
+    private static int Alive(AdsRig rig, string format) =>
+        rig.Sdk.Describe().Split('\n').Count(l => l.StartsWith(format + " ", StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Loading_screens_in_a_row_keep_one_interstitial_load_in_flight_and_leave_one_ad_alive(int screens)
+    {
+        var rig = new AdsRig();
+        rig.AddStartup();
+        rig.Host.Frame();
+        rig.Seconds(1);
+        var ads = rig.Ads;
+
+        // Before the first interstitial has loaded, every loading screen asks for one 5 s on.
+        rig.Do(() =>
+        {
+            for (var i = 0; i < screens; i++)
+            {
+                ads.ShowAdmobInterstitial();
+            }
+        });
+        rig.Seconds(10);
+
+        // The start-up load at 4 s, then one for all the screens at 6 s.
+        Assert.Equal(2, rig.Calls("Load", AdFormat.Interstitial).Count);
+        Assert.Equal(1, Alive(rig, "interstitial"));
+        Assert.NotNull(ads.interstitial);
+        Assert.Equal(screens - 1, rig.Count("An interstitial is already loading."));
+    }
 }

@@ -93,6 +93,10 @@ public sealed class LevelStartTests
         Assert.True(rig.Shown(PlayRig.ModeComplete));
         Assert.False(rig.Shown("GameUI/Hud"));
         Assert.False(rig.Hud.Enabled);
+        // The driving scenes' on-screen controls exist but are not drawn behind the panel (the helicopter has none).
+        Assert.Equal(name != "heli", rig.World.FindComponents<Platform.Controls.DrivingControls>(includeHidden: true).Count > 0);
+        Assert.Empty(rig.World.FindComponents<Platform.Controls.DrivingControls>());
+        Assert.Empty(rig.World.FindComponents<Platform.Controls.OnScreenJoystick>());
         Assert.Equal(OwnSky(rig), rig.Sky);
         rig.Hud.TimeLeft = 0.1f;
         rig.Seconds(1);

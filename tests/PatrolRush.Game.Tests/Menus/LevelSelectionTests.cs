@@ -62,6 +62,61 @@ public sealed class LevelSelectionTests
         Assert.Empty(rig.GameplayLoads);
     }
 
+    [Theory]
+    [InlineData("Canvas/Modes/LevelSelectionPanel", "CAREER", 20)]
+    [InlineData("Canvas/Modes/LevelSelectionPanel1", "HELICOPTER", 10)]
+    [InlineData("Canvas/Modes/LevelSelectionPanel2", "BIKE", 10)]
+    [InlineData("Canvas/Modes/LevelSelectionArmy", "ARMY", 10)]
+    public void Locked_levels_wear_the_padlock_and_open_ones_do_not_in_every_mode(string panel, string mode, int count)
+    {
+        using var rig = MenuRig.AtMainMenu(("LevelCompleteMode", 5), ("Levels", 5), ("LevelCompleteMode1", 5), ("LevelCompleteMode2", 5), ("LevelCompleteMode4", 2));
+        rig.Click("PLAY");
+        rig.Click(mode);
+        rig.Frame();
+
+        var locks = Enumerable.Range(0, count).Select(i => rig.Shown($"{panel}/Frame/Grid/Level{i + 1}/Lock")).ToList();
+        var locked = Enumerable.Range(0, count).Select(i => !Level(rig, panel, i).Interactable).ToList();
+        Assert.Equal(locked, locks);
+        Assert.Contains(true, locked);
+        Assert.Contains(false, locked);
+    }
+
+    [Fact]
+    public void Pressing_a_locked_level_shakes_it_and_shows_the_hint_for_a_moment_then_it_is_back_at_rest()
+    {
+        using var rig = MenuRig.AtMainMenu(("LevelCompleteMode", 3), ("Levels", 3));
+        rig.Click("PLAY");
+        rig.Click("CAREER");
+        rig.Frame();
+        var button = Level(rig, Career, 6);
+        var rect = button.SceneObject.Get<UiRect>()!;
+        var lockedLook = button.SceneObject.Get<LockedLevelButton>()!;
+        var rest = rect.AnchoredPosition;
+        var hint = $"{Career}/Frame/Grid/Level7/Hint";
+        Assert.False(rig.Shown(hint));
+
+        rig.Press(button);
+        Assert.True(lockedLook.IsShaking);
+        Assert.NotEqual(rest, rect.AnchoredPosition);
+        Assert.True(rig.Shown(hint));
+        Assert.Equal("Finish earlier levels first", rig.Text(hint + "/Text"));
+        // The label a player and the tools read is still the level's number.
+        Assert.Equal("7", button.Label);
+
+        rig.Seconds(LockedLevelButton.ShakeSeconds + 0.1);
+        Assert.False(lockedLook.IsShaking);
+        Assert.Equal(rest, rect.AnchoredPosition);
+        Assert.True(rig.Shown(hint));
+        rig.Seconds(LockedLevelButton.HintSeconds);
+        Assert.False(rig.Shown(hint));
+
+        // An open level neither shakes nor hints: it plays.
+        var open = Level(rig, Career, 1);
+        rig.Press(open);
+        Assert.False(open.SceneObject.Get<LockedLevelButton>()!.IsShaking);
+        Assert.False(rig.Shown($"{Career}/Frame/Grid/Level2/Hint"));
+    }
+
     [Fact]
     public void A_pick_writes_the_key_at_once_and_leaves_the_mark_until_the_last_level_is_picked()
     {

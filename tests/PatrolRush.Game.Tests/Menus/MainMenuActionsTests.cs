@@ -31,6 +31,40 @@ public sealed class MainMenuActionsTests
     }
 
     [Fact]
+    public void The_menus_double_cash_reward_on_a_nearly_full_balance_stops_at_the_largest_one()
+    {
+        using var rig = MenuRig.AtMainMenu(("Cash", 2147480000));
+        rig.Click("DOUBLE CASH");
+        rig.Click("WATCH VIDEO");
+        Assert.True(rig.Sdk.WatchToReward(), "a rewarded video is on screen");
+        rig.Frame(3);
+
+        Assert.Equal(int.MaxValue, rig.Pref("Cash"));
+        MainMenuStartTests.AssertCashShown(rig, "2147483647");
+    }
+
+    [Fact]
+    public void The_developer_pages_rewarded_test_pays_and_leaves_one_screen_at_a_time_back_to_the_settings()
+    {
+        using var rig = MenuRig.AtMainMenu(("Cash", 700));
+        rig.Click("SETTINGS");
+        rig.Click("DEVELOPER");
+        rig.Seconds(11);
+        rig.Click("REWARDED");
+        Assert.True(rig.Sdk.WatchToReward(), "a rewarded video is on screen");
+        rig.Frame(3);
+        rig.Sdk.CloseFullScreen();
+        rig.Frame(3);
+
+        Assert.Equal(5700, rig.Pref("Cash"));
+        Assert.Equal(["Canvas/DeveloperPanel"], rig.ShownPanels());
+        rig.Click("BACK");
+        Assert.Equal(["Canvas/SettingPanel"], rig.ShownPanels());
+        rig.Click("BACK");
+        Assert.Equal(["Canvas/MainMenuPanel"], rig.ShownPanels());
+    }
+
+    [Fact]
     public void A_video_closed_before_its_reward_pays_nothing_and_leaves_the_offer_open()
     {
         using var rig = MenuRig.AtMainMenu(("Cash", 700));

@@ -20,17 +20,31 @@ internal sealed class MenuRig : IDisposable
 
     /// <summary>Builds the menu with the given saved keys; its first frame has not run yet.</summary>
     public MenuRig(params (string Key, int Value)[] saved)
+        : this(InMemory(saved), null)
     {
-        Prefs = PreferenceStore.InMemory();
-        foreach (var (key, value) in saved)
-        {
-            Prefs.SetInt(key, value);
-        }
-        Host = GameSetup.CreateHeadless(new GameOptions { ContentRoot = RepoPaths.Content, Preferences = Prefs, Headless = true }, 0);
+    }
+
+    private MenuRig(PreferenceStore? prefs, string? dataDir)
+    {
+        Host = GameSetup.CreateHeadless(new GameOptions { ContentRoot = RepoPaths.Content, Preferences = prefs, DataDir = dataDir, Headless = true }, 0);
         Host.Strict = true;
+        Prefs = World.Get<PreferenceStore>();
         scenes = new StandInScenes(World.Scenes.Source!);
         World.Scenes.Source = scenes;
         World.Get<InputSystem>().AddPointerSource(Pointer);
+    }
+
+    /// <summary>A launch of the game over a data folder on disk, as a player's start after an earlier one.</summary>
+    public static MenuRig Launch(string dataDir) => new(null, dataDir);
+
+    private static PreferenceStore InMemory((string Key, int Value)[] saved)
+    {
+        var prefs = PreferenceStore.InMemory();
+        foreach (var (key, value) in saved)
+        {
+            prefs.SetInt(key, value);
+        }
+        return prefs;
     }
 
     public HeadlessHost Host { get; }

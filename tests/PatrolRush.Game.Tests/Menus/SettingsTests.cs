@@ -23,19 +23,19 @@ public sealed class SettingsTests
         (rig.Object($"{Controls}/WheelChosen").ActiveSelf, rig.Object($"{Controls}/ArrowsChosen").ActiveSelf);
 
     [Theory]
-    [InlineData(null, true, false)]
-    [InlineData(0, true, false)]
-    [InlineData(1, true, false)]
-    [InlineData(2, false, true)]
-    [InlineData(3, true, false)]
-    public void The_settings_show_the_saved_control_scheme_and_set_no_mode_on_their_own(int? saved, bool wheel, bool arrows)
+    [InlineData(null, true, false, MobileControlMode.SteeringWheel)]
+    [InlineData(0, true, false, MobileControlMode.SteeringWheel)]
+    [InlineData(1, true, false, MobileControlMode.SteeringWheel)]
+    [InlineData(2, false, true, MobileControlMode.TouchArrows)]
+    [InlineData(3, true, false, MobileControlMode.SteeringWheel)]
+    public void The_settings_show_the_saved_control_scheme_the_game_started_with(int? saved, bool wheel, bool arrows, MobileControlMode mode)
     {
         using var rig = saved is { } value ? MenuRig.AtMainMenu(("CarControls", value)) : MenuRig.AtMainMenu();
         rig.Click("SETTINGS");
         rig.Frame();
 
         Assert.Equal((wheel, arrows), Display(rig));
-        Assert.Equal(DrivingControls.DefaultMode, Mode(rig));
+        Assert.Equal(mode, Mode(rig));
         Assert.Equal(saved, rig.Pref("CarControls"));
     }
 
