@@ -1,5 +1,5 @@
 using PatrolRush.Desktop.CommandLine;
-using PatrolRush.Desktop.Scenario;
+using PatrolRush.Scenarios;
 using PatrolRush.Engine.Hosting;
 
 namespace PatrolRush.Desktop.Hosting;

@@ -1,4 +1,4 @@
-using PatrolRush.Desktop.Scenario;
+using PatrolRush.Scenarios;
 using PatrolRush.Engine.Core;
 
 namespace PatrolRush.Desktop.Hosting;

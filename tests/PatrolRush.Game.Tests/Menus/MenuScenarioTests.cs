@@ -1,4 +1,4 @@
-using PatrolRush.Desktop.Scenario;
+using PatrolRush.Scenarios;
 using PatrolRush.Testing;
 
 namespace PatrolRush.Game.Tests.Menus;
