@@ -2,7 +2,7 @@ using System.Numerics;
 using PatrolRush.Platform.Vehicles;
 using Xunit.Abstractions;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>The controls as a player feels them: reverse from rest, the steering ramp and lock, the wheels.</summary>
 public sealed class DrivingTests(ITestOutputHelper output)

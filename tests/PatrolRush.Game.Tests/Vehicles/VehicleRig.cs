@@ -10,7 +10,7 @@ using PatrolRush.Game;
 using PatrolRush.Platform.Vehicles;
 using PatrolRush.Testing;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>
 /// A strict headless world with single-threaded physics, rendering and (silent) audio, the input axes driven by a

@@ -3,7 +3,7 @@ using PatrolRush.Engine.Physics;
 using PatrolRush.Platform.Vehicles;
 using Xunit.Abstractions;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>
 /// What the mission scripts rely on: a stopped engine no longer drives, a disabled controller no longer answers the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit.Abstractions;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>On a 10-degree slope the handbrake holds a vehicle still, facing up or down; without it the vehicle rolls.</summary>
 public sealed class SlopeTests(ITestOutputHelper output)

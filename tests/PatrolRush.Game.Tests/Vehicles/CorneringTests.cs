@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit.Abstractions;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>Full lock at 60 km/h on a flat road: the vehicle turns hard and stays on its wheels.</summary>
 public sealed class CorneringTests(ITestOutputHelper output)

@@ -3,7 +3,7 @@ using PatrolRush.Engine.Physics;
 using PatrolRush.Platform.Vehicles;
 using Xunit.Abstractions;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>Driven off a 6 m ledge at speed, a vehicle stays level in the air and lands on its wheels.</summary>
 public sealed class JumpTests(ITestOutputHelper output)

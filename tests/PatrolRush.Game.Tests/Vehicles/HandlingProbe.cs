@@ -3,7 +3,7 @@ using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Physics;
 using PatrolRush.Platform.Vehicles;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>Reads a vehicle's motion the way the handling figures are stated: km/h, metres, degrees.</summary>
 internal sealed class HandlingProbe(SceneObject vehicle)

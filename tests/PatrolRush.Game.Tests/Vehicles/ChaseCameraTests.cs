@@ -3,7 +3,7 @@ using PatrolRush.Engine.Physics;
 using PatrolRush.Platform.Vehicles;
 using Xunit.Abstractions;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>Each vehicle's chase camera sits behind it, pulls back with speed, keeps out of walls and starts in place.</summary>
 public sealed class ChaseCameraTests(ITestOutputHelper output)

@@ -3,7 +3,7 @@ using PatrolRush.Engine.Prefs;
 using PatrolRush.Game.Common;
 using PatrolRush.Testing;
 
-namespace PatrolRush.Engine.Tests.Prefs;
+namespace PatrolRush.Game.Tests.Prefs;
 
 public sealed class PrefStoreTests
 {
@@ -59,7 +59,7 @@ public sealed class PrefStoreTests
 
     private sealed class FrameCounter : Script
     {
-        protected internal override void Update()
+        protected override void Update()
         {
             PrefStore.SetInt("Frames", PrefStore.GetInt("Frames") + 1);
             PrefStore.SetInt("Cash", PrefStore.GetInt("Cash", 500));

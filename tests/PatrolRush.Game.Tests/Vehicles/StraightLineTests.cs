@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit.Abstractions;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>
 /// Straight-line figures on a long flat road, one run per kind: from rest at full throttle to the test speed, on to

@@ -3,7 +3,7 @@ using PatrolRush.Engine.Audio;
 using PatrolRush.Platform.Vehicles;
 using Xunit.Abstractions;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>Engine sounds follow the revs and fall silent when a mission says so; the police lights and siren behave.</summary>
 public sealed class SoundAndLightTests(ITestOutputHelper output)

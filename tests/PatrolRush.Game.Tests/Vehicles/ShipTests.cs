@@ -2,7 +2,7 @@ using System.Numerics;
 using PatrolRush.Platform.Vehicles;
 using Xunit.Abstractions;
 
-namespace PatrolRush.Platform.Tests.Vehicles;
+namespace PatrolRush.Game.Tests.Vehicles;
 
 /// <summary>The ship floats level at its draft, and under full throttle and hard rudder it makes way and turns.</summary>
 public sealed class ShipTests(ITestOutputHelper output)
