@@ -35,6 +35,11 @@ public sealed class ScenarioRunner
         {
             return runner.Run(standardInput ?? Console.In);
         }
+        if (FileKind.NotRegular(file) is { } kind)
+        {
+            error.WriteLine($"scenario: cannot read '{file}': it is {kind}, not a regular file (use '-' to read standard input)");
+            return 1;
+        }
         StreamReader reader;
         try
         {
@@ -56,13 +61,18 @@ public sealed class ScenarioRunner
     {
         ArgumentNullException.ThrowIfNull(source);
         using var scope = session.World.Enter();
+        var reader = new ScenarioLineReader(source);
         var number = 0;
-        while (source.ReadLine() is { } line)
+        while (true)
         {
             number++;
             lines.Clear();
             try
             {
+                if (reader.Next() is not { } line)
+                {
+                    break;
+                }
                 RunLine(line);
             }
             catch (ScenarioFailure failure)
