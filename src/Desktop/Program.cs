@@ -31,6 +31,11 @@ public static class Program
             output.Write(HelpText.Usage);
             return ExitCodes.Done;
         }
+        if (OutputPaths.Problem(options) is { } outputProblem)
+        {
+            error.WriteLine($"patrol-rush: {outputProblem}");
+            return ExitCodes.Usage;
+        }
         if (options.ScenarioFile is not null)
         {
             return RunScenario(options, output, error);
