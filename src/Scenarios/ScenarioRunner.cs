@@ -26,11 +26,11 @@ public sealed class ScenarioRunner
     /// Runs the scenario in <paramref name="file"/>, or read from <paramref name="standardInput"/> (the console's by
     /// default) when <paramref name="file"/> is <c>-</c>. Returns the exit code: 0 when every line ran, 1 otherwise.
     /// </summary>
-    public static int Run(string file, IScenarioHost host, TextWriter output, TextWriter error, TextReader? standardInput = null)
+    public static int Run(string file, IScenarioHost host, TextWriter output, TextWriter error, TextReader? standardInput = null, bool lenient = false)
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(error);
-        var runner = new ScenarioRunner(host, output, error);
+        var runner = new ScenarioRunner(host, output, error) { Lenient = lenient };
         if (file == "-")
         {
             return runner.Run(standardInput ?? Console.In);
@@ -56,6 +56,20 @@ public sealed class ScenarioRunner
         }
     }
 
+    /// <summary>
+    /// Starts the run lenient (<c>--lenient</c>): script errors are noted on the error writer and counted instead
+    /// of failing the run, and the count is printed at its end. The <c>lenient</c> command switches it per stretch.
+    /// </summary>
+    public bool Lenient
+    {
+        get => session.Lenient;
+        init
+        {
+            session.Lenient = value;
+            session.WasLenient = value;
+        }
+    }
+
     /// <summary>Runs every line of <paramref name="source"/> in order; returns the exit code.</summary>
     public int Run(TextReader source)
     {
@@ -74,17 +88,29 @@ public sealed class ScenarioRunner
                     break;
                 }
                 RunLine(line);
+                session.CheckErrors();
             }
             catch (ScenarioFailure failure)
             {
-                Print();
+                Print(number);
                 error.WriteLine($"scenario:{number}: {failure.Message}");
-                error.Flush();
+                PrintErrorCount();
                 return 1;
             }
-            Print();
+            Print(number);
         }
+        PrintErrorCount();
         return 0;
+    }
+
+    private void PrintErrorCount()
+    {
+        if (session.WasLenient)
+        {
+            var count = session.ErrorCount;
+            error.WriteLine($"scenario: {count} script error{(count == 1 ? "" : "s")} logged (lenient)");
+        }
+        error.Flush();
     }
 
     private void RunLine(string line)
@@ -156,7 +182,7 @@ public sealed class ScenarioRunner
             ? command
             : throw new ScenarioFailure($"unknown command '{name}'{NameHint.Suffix(name, ScenarioCommands.All.Keys.Append("expect"))}");
 
-    private void Print()
+    private void Print(int number)
     {
         foreach (var l in lines)
         {
@@ -164,5 +190,10 @@ public sealed class ScenarioRunner
         }
         lines.Clear();
         output.Flush();
+        foreach (var note in session.Notes)
+        {
+            error.WriteLine($"scenario:{number}: {note}");
+        }
+        session.Notes.Clear();
     }
 }

@@ -10,11 +10,29 @@ internal sealed class ScenarioSession
     /// <summary>A wait makes no progress when a frame adds no unscaled time; this many such frames end it.</summary>
     private const int MaxStalledFrames = 600;
 
+    private readonly List<ScriptError> pending = [];
+
     public ScenarioSession(IScenarioHost host)
     {
         Host = host;
         Walker = new MemberWalker(host.World, new ClassCatalog());
+        host.World.ScriptFailed += pending.Add;
     }
+
+    /// <summary>
+    /// Lenient runs log and count script errors instead of failing at them, so a scenario can show that the game
+    /// goes on when a part of it throws (the ads SDK, say).
+    /// </summary>
+    public bool Lenient { get; set; }
+
+    /// <summary>Whether the run was lenient at any point, so the count is worth printing at its end.</summary>
+    public bool WasLenient { get; set; }
+
+    /// <summary>Script errors counted in lenient stretches of the run.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>What lenient stretches let pass, one line each, for the runner to print as it goes.</summary>
+    public List<string> Notes { get; } = [];
 
     public IScenarioHost Host { get; }
 
@@ -63,20 +81,48 @@ internal sealed class ScenarioSession
         }
         catch (ScriptFailureException e)
         {
-            var first = e.Errors[0];
-            var others = e.Errors.Count > 1 ? $" (and {e.Errors.Count - 1} more)" : "";
-            throw new ScenarioFailure(
-                $"frame {World.Time.FrameCount}: {first.ObjectPath}: {first.TypeName}.{first.Hook} threw {first.Exception.GetType().Name}: {FirstLine(first.Exception.Message)}{others}", e);
+            // A strict host throws at the end of a frame that ran to its end: the errors are the ones seen below.
+            CheckErrors(e);
+            more = true;
         }
         catch (Exception e) when (e is not ScenarioFailure)
         {
             throw new ScenarioFailure($"frame {World.Time.FrameCount} failed: {e.GetType().Name}: {FirstLine(e.Message)}", e);
         }
+        CheckErrors();
         if (!more)
         {
             throw new ScenarioFailure("the host stopped running frames (was the window closed?)");
         }
     }
+
+    /// <summary>
+    /// Fails at the script errors reported since the last check, whichever host ran them; a lenient run counts
+    /// them and notes each instead.
+    /// </summary>
+    public void CheckErrors(Exception? cause = null)
+    {
+        if (pending.Count == 0)
+        {
+            return;
+        }
+        var errors = pending.ToArray();
+        pending.Clear();
+        if (!Lenient)
+        {
+            var others = errors.Length > 1 ? $" (and {errors.Length - 1} more)" : "";
+            var message = $"{Describe(errors[0])}{others}";
+            throw cause is null ? new ScenarioFailure(message) : new ScenarioFailure(message, cause);
+        }
+        foreach (var error in errors)
+        {
+            ErrorCount++;
+            Notes.Add($"script error {ErrorCount} (lenient): {Describe(error)}");
+        }
+    }
+
+    private string Describe(ScriptError e) =>
+        $"frame {World.Time.FrameCount}: {e.ObjectPath}: {e.TypeName}.{e.Hook} threw {e.Exception.GetType().Name}: {FirstLine(e.Exception.Message)}";
 
     private static string FirstLine(string text)
     {

@@ -32,9 +32,8 @@ public sealed class StateCommandTests
     public void Log_shows_a_script_error_on_one_line()
     {
         var fixture = new ScenarioFixture(Scripts.Street.Build);
-        fixture.Host.Strict = false;
 
-        fixture.Run("set TestPump.armed true\nframes 1\nset TestPump.armed false\nlog").Printed(
+        fixture.Run("lenient on\nset TestPump.armed true\nframes 1\nset TestPump.armed false\nlog").Printed(
             "error: Street/Pump: TestPump.Update threw InvalidOperationException: fuel pump failed");
     }
 

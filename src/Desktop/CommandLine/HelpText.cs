@@ -29,7 +29,10 @@ internal static class HelpText
           --headless                  Run without a window or sound, in fixed 1/60 s frames.
           --frames N                  With --headless: quit after N frames.
           --scenario FILE             Run the scenario script FILE against the game (FILE - reads standard
-                                      input); in the window to watch it, or with --headless.
+                                      input); in the window to watch it, or with --headless. A script
+                                      error fails the scenario at its line.
+          --lenient                   With --scenario: log and count script errors instead of failing at them;
+                                      the count is printed at the end (see the scenario command expect-errors).
 
         Keys: arrows or WASD drive, Space / Left Shift (or Q / E) up and down, Z / C sideways, Esc back or pause,
         F11 fullscreen, F3 frame time, F12 screenshot.

@@ -15,6 +15,7 @@ internal static class OptionsParser
     [
         "--help", "-h", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height",
         "--fps", "--scene", "--scene-file", "--screenshot-after", "--msaa", "--no-msaa", "--quality", "--frames", "--bench-render", "--demo",
+        "--lenient",
     ];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> on the first mistake.</summary>
@@ -61,6 +62,7 @@ internal static class OptionsParser
                 "--no-msaa" => o with { Msaa = false },
                 "--msaa" => o with { Msaa = true },
                 "--demo" => o with { Demo = true },
+                "--lenient" => o with { Lenient = true },
                 "--quality" => o with { Quality = QualityOf(cursor.Text("high|fast")) },
                 "--scenario" => o with { ScenarioFile = cursor.Text("FILE") },
                 "--data-dir" => o with { DataDir = cursor.Text("DIR") },
@@ -122,6 +124,10 @@ internal static class OptionsParser
                     throw new UsageException($"'{windowOnly}' needs a window and cannot be used with '--headless'.");
                 }
             }
+        }
+        if (o.Lenient && o.ScenarioFile is null)
+        {
+            throw new UsageException("'--lenient' is for '--scenario' runs; a game run already logs script errors and goes on.");
         }
         if (o.ScreenshotFile is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {

@@ -6,7 +6,7 @@ namespace PatrolRush.Desktop.Hosting;
 
 /// <summary>
 /// <c>--headless --scenario FILE</c>: builds the real game headless, loads the start scene and hands the script to
-/// the scenario runner. Script errors fail the scenario at the line that caused them.
+/// the scenario runner. Script errors fail the scenario at the line that caused them, unless it runs lenient.
 /// </summary>
 internal static class ScenarioRun
 {
@@ -33,7 +33,7 @@ internal static class ScenarioRun
             return ExitCodes.Failed;
         }
         host.Strict = true;
-        return ScenarioRunner.Run(options.ScenarioFile!, new HeadlessScenarioHost(host), output, error);
+        return ScenarioRunner.Run(options.ScenarioFile!, new HeadlessScenarioHost(host), output, error, lenient: options.Lenient);
     }
 
     /// <summary>Runs the scenario in the window; returns the runner's exit code, or 1 when the window cannot open.</summary>
@@ -44,6 +44,6 @@ internal static class ScenarioRun
         {
             return ExitCodes.Failed;
         }
-        return ScenarioRunner.Run(options.ScenarioFile!, new WindowScenarioHost(window), output, error);
+        return ScenarioRunner.Run(options.ScenarioFile!, new WindowScenarioHost(window), output, error, lenient: options.Lenient);
     }
 }

@@ -36,6 +36,8 @@ public sealed class OptionsParserTests
         Assert.True(h.Headless && h.Help);
         Assert.Equal("qa/run.txt", h.ScenarioFile);
         Assert.Equal(5, h.Frames);
+        Assert.False(h.Lenient);
+        Assert.True(OptionsParser.Parse(["--headless", "--lenient", "--scenario", "-"]).Lenient);
         Assert.False(OptionsParser.Parse(["--windowed"]).Fullscreen);
     }
 
@@ -61,6 +63,8 @@ public sealed class OptionsParserTests
     [InlineData("--headless --screenshot-after 3 a.png", "cannot be used with '--headless'")]
     [InlineData("--frames 10", "for '--headless' runs")]
     [InlineData("--data-dir=", "non-empty DIR")]
+    [InlineData("--headless --lenient", "'--lenient' is for '--scenario' runs")]
+    [InlineData("--lenient=yes --scenario a", "takes no value")]
     public void Mistakes_are_refused_with_a_message_that_names_them(string line, string expected)
     {
         var e = Assert.Throws<UsageException>(() => OptionsParser.Parse(line.Split(' ')));
@@ -78,6 +82,7 @@ public sealed class OptionsParserTests
                 "--screenshot-after" => [option, "1", "a.png"],
                 "--scenario" => ["--headless", option, "f"],
                 "--frames" => ["--headless", option, "1"],
+                "--lenient" => ["--headless", "--scenario", "f", option],
                 "--data-dir" or "--scene-file" => [option, "d"],
                 "--width" or "--height" or "--fps" => [option, "640"],
                 "--scene" => [option, "4"],
