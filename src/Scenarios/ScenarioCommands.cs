@@ -23,6 +23,7 @@ internal static class ScenarioCommands
         PhysicsCommands.AddTo(list);
         AdsCommands.AddTo(list);
         ErrorCommands.AddTo(list);
+        ConsentCommands.AddTo(list);
         return list.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
     }
 }

@@ -38,6 +38,11 @@ internal static class UiCommands
             input.AddPointerSource(s.Pointer);
         }
         var centre = button.Rect.Center;
+        // A player's click lands on what the host draws above the UI first: a modal screen, an ad banner.
+        if ((s.Host is IScreenCovers covers ? covers.CoverAt(centre) : ModalCovers.Find(s.World)) is { } cover)
+        {
+            throw new ScenarioFailure($"button '{a[0]}' ({button.SceneObject.Path}) is covered by {cover}");
+        }
         var at = $"({ValueText.Number(centre.X)}, {ValueText.Number(centre.Y)})";
         try
         {

@@ -20,7 +20,7 @@ internal sealed class ScenarioFixture
     {
     }
 
-    private ScenarioFixture(bool full, Action<World>[] scenes)
+    private ScenarioFixture(bool full, Action<World>[] scenes, Action<World>? extra = null)
     {
         Host = new HeadlessHost(w =>
         {
@@ -32,6 +32,7 @@ internal sealed class ScenarioFixture
                 w.AddSimulatedAds();
             }
             w.AddUi();
+            extra?.Invoke(w);
             w.Scenes.Source = new CodeScenes(scenes.Length > 0 ? scenes : [Garage]);
         })
         { Strict = true };
@@ -43,6 +44,9 @@ internal sealed class ScenarioFixture
 
     /// <summary>A world with nothing but the UI: no prefs, app services, physics or ads.</summary>
     public static ScenarioFixture Bare(params Action<World>[] scenes) => new(false, scenes);
+
+    /// <summary>The full world, with <paramref name="extra"/> adding more services before scene 0 loads.</summary>
+    public static ScenarioFixture With(Action<World> extra, params Action<World>[] scenes) => new(true, scenes, extra);
 
     public HeadlessHost Host { get; }
 
