@@ -14,12 +14,12 @@ internal static class ProjectLayers
     /// <summary>The layer of a project by name, whether it is test code, or null when the table does not place it.</summary>
     public static (int Layer, bool Test)? Place(string project)
     {
-        const string prefix = "PatrolRush.";
-        if (!project.StartsWith(prefix, StringComparison.Ordinal))
+        const string Prefix = "PatrolRush.";
+        if (!project.StartsWith(Prefix, StringComparison.Ordinal))
         {
             return null;
         }
-        var name = project[prefix.Length..];
+        var name = project[Prefix.Length..];
         switch (name)
         {
             // Shared test helpers serve the lowest layer's tests, so they may use nothing above the engine.

@@ -17,10 +17,10 @@ public sealed class SlopeTests(ITestOutputHelper output)
     [InlineData("ArmyTank", 180f, true)]
     public void The_handbrake_holds_on_a_10_degree_slope(string kind, float yaw, bool handbrake)
     {
-        const float slope = 10f;
+        const float SlopeDegrees = 10f;
         using var rig = new VehicleRig();
-        rig.Slope(slope, Vector3.Zero, length: 200f);
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope * MathF.PI / 180f);
+        rig.Slope(SlopeDegrees, Vector3.Zero, length: 200f);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -SlopeDegrees * MathF.PI / 180f);
         var car = new HandlingProbe(rig.Spawn(kind, new Vector3(0f, 0.1f, 0f), yaw, tilt));
         rig.Drive(0f, 0f, handbrake ? 1f : 0f);
         rig.Seconds(3f);
@@ -29,7 +29,7 @@ public sealed class SlopeTests(ITestOutputHelper output)
         rig.Seconds(5f);
         var moved = Vector3.Distance(settled, car.Position);
 
-        output.WriteLine($"{kind} facing {(yaw == 0f ? "uphill" : "downhill")} on {slope} deg, handbrake {(handbrake ? "on" : "off")}: " +
+        output.WriteLine($"{kind} facing {(yaw == 0f ? "uphill" : "downhill")} on {SlopeDegrees} deg, handbrake {(handbrake ? "on" : "off")}: " +
             $"moved {moved * 100f:F2} cm in 5 s after settling, speed {car.SpeedKmh:F2} km/h");
         if (handbrake)
         {
