@@ -12,6 +12,9 @@ internal sealed class ScenarioSession
 
     private readonly List<ScriptError> pending = [];
 
+    // Errors handled since the host's last frame ended: a strict host throws them again at the end of the next.
+    private readonly List<ScriptError> handledThisFrame = [];
+
     public ScenarioSession(IScenarioHost host)
     {
         Host = host;
@@ -81,7 +84,15 @@ internal sealed class ScenarioSession
         }
         catch (ScriptFailureException e)
         {
-            // A strict host throws at the end of a frame that ran to its end: the errors are the ones seen below.
+            // A strict host throws at the end of a frame that ran to its end. Most of its errors were seen as they
+            // were reported; those raised before this session existed (while the first scene was built) were not.
+            foreach (var error in e.Errors)
+            {
+                if (!pending.Exists(p => ReferenceEquals(p, error)) && !handledThisFrame.Exists(h => ReferenceEquals(h, error)))
+                {
+                    pending.Add(error);
+                }
+            }
             CheckErrors(e);
             more = true;
         }
@@ -90,6 +101,7 @@ internal sealed class ScenarioSession
             throw new ScenarioFailure($"frame {World.Time.FrameCount} failed: {e.GetType().Name}: {FirstLine(e.Message)}", e);
         }
         CheckErrors();
+        handledThisFrame.Clear();
         if (!more)
         {
             throw new ScenarioFailure("the host stopped running frames (was the window closed?)");
@@ -108,6 +120,7 @@ internal sealed class ScenarioSession
         }
         var errors = pending.ToArray();
         pending.Clear();
+        handledThisFrame.AddRange(errors);
         if (!Lenient)
         {
             var others = errors.Length > 1 ? $" (and {errors.Length - 1} more)" : "";

@@ -66,6 +66,21 @@ public sealed class ErrorCommandTests
     }
 
     [Theory]
+    [InlineData(false, "frames 1", "scenario:1: frame 1: Flare: TestFlare.Awake threw InvalidOperationException: the flare is wet")]
+    [InlineData(true, "frames 2\nexpect-errors 1", "scenario: 1 script error logged (lenient)")]
+    public void An_error_raised_while_the_first_scene_was_built_is_not_lost(bool lenient, string script, string last)
+    {
+        var fixture = new ScenarioFixture(w => w.CreateObject("Flare").Add<TestFlare>());
+        var error = new StringWriter();
+
+        var code = new ScenarioRunner(new HeadlessScenarioHost(fixture.Host), new StringWriter(), error) { Lenient = lenient }
+            .Run(new StringReader(script));
+
+        Assert.Equal(lenient ? 0 : 1, code);
+        Assert.Equal(last, error.ToString().Trim().Split('\n')[^1]);
+    }
+
+    [Theory]
     [InlineData("expect-errors 0", null)]
     [InlineData("lenient on\nframes 2\nexpect-errors 2", null)]
     [InlineData("lenient on\nframes 2\nexpect-errors >1", null)]
