@@ -92,9 +92,7 @@ internal sealed partial class WindowHost
             if (controls[i].Rect.Contains(pixel))
             {
                 var id = controls[i].Id;
-                return id.StartsWith("banner", StringComparison.Ordinal) || id.StartsWith("rect-", StringComparison.Ordinal)
-                    ? $"an ad banner (overlay control '{id}')"
-                    : $"the overlay control '{id}'";
+                return adsOverlay.Describe(id) ?? $"the overlay control '{id}'";
             }
         }
         return null;
