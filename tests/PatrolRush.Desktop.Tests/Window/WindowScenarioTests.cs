@@ -3,6 +3,7 @@ using PatrolRush.Testing;
 namespace PatrolRush.Desktop.Tests.Window;
 
 /// <summary>Scenarios in the real window, where the overlays are drawn above the game.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowScenarioTests
 {
     [WindowFact]
