@@ -95,9 +95,9 @@ public sealed class SimulatedConsentServiceTests : IDisposable
     [InlineData("reset")]
     public void A_copy_on_a_folder_another_copy_holds_keeps_its_answers_in_memory_and_writes_nothing(string act)
     {
-        const string stored = "patrol-rush consent 1\nchoice=no-consent\n";
+        const string Stored = "patrol-rush consent 1\nchoice=no-consent\n";
         using var running = PreferenceStore.OpenForGame(dir.Path, static (_, _) => { });
-        File.WriteAllText(dir.File("consent-info.txt"), stored);
+        File.WriteAllText(dir.File("consent-info.txt"), Stored);
         SimulatedConsentService? service = null;
         var host = TestHosts.Strict(w =>
         {
@@ -119,7 +119,7 @@ public sealed class SimulatedConsentServiceTests : IDisposable
             Assert.Equal(ConsentStatus.Required, consent.Status);
         }
 
-        Assert.Equal(stored, File.ReadAllText(consent.DataFile));
+        Assert.Equal(Stored, File.ReadAllText(consent.DataFile));
     }
 
     [Theory]

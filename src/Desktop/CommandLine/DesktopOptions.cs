@@ -21,6 +21,9 @@ internal sealed record DesktopOptions
     /// <summary>A scenario file to run against the game (headless only).</summary>
     public string? ScenarioFile { get; init; }
 
+    /// <summary>With a scenario: script errors are logged and counted instead of failing the run.</summary>
+    public bool Lenient { get; init; }
+
     /// <summary>Where saves, logs and screenshots go instead of the user's data folder.</summary>
     public string? DataDir { get; init; }
 

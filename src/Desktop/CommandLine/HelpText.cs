@@ -29,7 +29,10 @@ internal static class HelpText
           --headless                  Run without a window or sound, in fixed 1/60 s frames.
           --frames N                  With --headless: quit after N frames.
           --scenario FILE             Run the scenario script FILE against the game (FILE - reads standard
-                                      input); in the window to watch it, or with --headless.
+                                      input); in the window to watch it, or with --headless. A script
+                                      error fails the scenario at its line.
+          --lenient                   With --scenario: log and count script errors instead of failing at them;
+                                      the count is printed at the end (see the scenario command expect-errors).
           --record-audio FILE.wav     Write the game's sound mix to FILE.wav (also headless, with no sound card)
                                       and print each source's level at the end.
 

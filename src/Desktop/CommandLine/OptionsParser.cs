@@ -16,6 +16,7 @@ internal static class OptionsParser
         "--help", "-h", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height",
         "--fps", "--scene", "--scene-file", "--screenshot-after", "--msaa", "--no-msaa", "--quality", "--frames", "--bench-render", "--demo",
         "--record-audio",
+        "--lenient",
     ];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> on the first mistake.</summary>
@@ -62,6 +63,7 @@ internal static class OptionsParser
                 "--no-msaa" => o with { Msaa = false },
                 "--msaa" => o with { Msaa = true },
                 "--demo" => o with { Demo = true },
+                "--lenient" => o with { Lenient = true },
                 "--quality" => o with { Quality = QualityOf(cursor.Text("high|fast")) },
                 "--scenario" => o with { ScenarioFile = cursor.Text("FILE") },
                 "--record-audio" => o with { RecordAudioFile = cursor.Text("FILE.wav") },
@@ -124,6 +126,10 @@ internal static class OptionsParser
                     throw new UsageException($"'{windowOnly}' needs a window and cannot be used with '--headless'.");
                 }
             }
+        }
+        if (o.Lenient && o.ScenarioFile is null)
+        {
+            throw new UsageException("'--lenient' is for '--scenario' runs; a game run already logs script errors and goes on.");
         }
         if (o.ScreenshotFile is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {

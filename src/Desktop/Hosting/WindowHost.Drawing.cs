@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using PatrolRush.Desktop.Overlays;
 using PatrolRush.Desktop.Rendering;
 using PatrolRush.Engine.UI;
+using PatrolRush.Scenarios;
 using Raylib_cs;
 
 namespace PatrolRush.Desktop.Hosting;
@@ -82,6 +84,28 @@ internal sealed partial class WindowHost
             overlayOwnsPress = false;
             gameOwnsPress = false;
         }
+    }
+
+    /// <summary>
+    /// What takes a click at <paramref name="pixel"/> before the game: a modal screen, else the overlay control drawn
+    /// there last frame (an ad banner, say); null when the click would reach the game's UI.
+    /// </summary>
+    internal string? OverlayAt(Vector2 pixel)
+    {
+        if (ModalCovers.Find(world) is { } modal)
+        {
+            return modal;
+        }
+        var controls = painter.Controls;
+        for (var i = controls.Count - 1; i >= 0; i--)
+        {
+            if (controls[i].Rect.Contains(pixel))
+            {
+                var id = controls[i].Id;
+                return adsOverlay.Describe(id) ?? $"the overlay control '{id}'";
+            }
+        }
+        return null;
     }
 
     private bool BackOnOverlays() => consentOverlay.Back() || adsOverlay.Back();

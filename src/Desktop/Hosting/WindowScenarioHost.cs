@@ -1,10 +1,11 @@
-using PatrolRush.Desktop.Scenario;
+using System.Numerics;
+using PatrolRush.Scenarios;
 using PatrolRush.Engine.Core;
 
 namespace PatrolRush.Desktop.Hosting;
 
 /// <summary>Runs a scenario in the window, so QA can watch it: every frame is drawn, and <c>screenshot</c> works.</summary>
-internal sealed class WindowScenarioHost : IScenarioHost, IScreenCapture
+internal sealed class WindowScenarioHost : IScenarioHost, IScreenCapture, IScreenCovers
 {
     private readonly WindowHost window;
 
@@ -17,6 +18,8 @@ internal sealed class WindowScenarioHost : IScenarioHost, IScreenCapture
     public World World => window.World;
 
     public bool RunFrame() => window.StepForScenario();
+
+    public string? CoverAt(Vector2 pixel) => window.OverlayAt(pixel);
 
     public void SavePng(string fullPath)
     {

@@ -88,6 +88,18 @@ internal sealed class AdsOverlay(World world, OverlayPainter painter)
         return false;
     }
 
+    /// <summary>The banner ad a control drawn by <see cref="Draw"/> belongs to, as a player would name it, or null.</summary>
+    public string? Describe(string controlId)
+    {
+        var index = Array.FindIndex(BannerIds, ids => Array.IndexOf(ids, controlId) >= 0);
+        if (Sdk is not { } sdk || index < 0)
+        {
+            return null;
+        }
+        var banners = sdk.BannersOnScreen;
+        return index < banners.Count ? $"the {banners[index].Format} ad at {banners[index].Anchor}" : "an ad banner";
+    }
+
     /// <summary>Draws the banners and any full-screen ad or inspector over the whole window.</summary>
     public void Draw(Screen screen)
     {

@@ -80,14 +80,14 @@ internal static class PrimitiveMeshes
     /// </summary>
     private static void Lathe(MeshBuilder b, List<(float Theta, float Y)> rows, int segments, Vector3 scale)
     {
-        const float r = 0.5f;
+        const float Radius = 0.5f;
         // v follows the length along the profile, so the cylinder band of a capsule is not stretched.
         var length = new float[rows.Count];
         for (var i = 1; i < rows.Count; i++)
         {
             var (t0, y0) = rows[i - 1];
             var (t1, y1) = rows[i];
-            length[i] = length[i - 1] + (r * (t1 - t0)) + MathF.Abs(y1 - y0);
+            length[i] = length[i - 1] + (Radius * (t1 - t0)) + MathF.Abs(y1 - y0);
         }
         var total = length[^1];
         var start = new int[rows.Count];
@@ -107,7 +107,7 @@ internal static class PrimitiveMeshes
                 {
                     n = new Vector3(0f, MathF.Cos(theta), 0f);
                 }
-                var p = (n * r) + new Vector3(0f, y, 0f);
+                var p = (n * Radius) + new Vector3(0f, y, 0f);
                 b.AddVertex(p * scale, Vector3.Normalize(n / scale), new Vector2(u, v));
             }
         }
@@ -170,10 +170,10 @@ internal static class PrimitiveMeshes
     private static void Cylinder(MeshBuilder b, int segments, Vector3 size, bool cone)
     {
         var scale = size;
-        const float r = 0.5f;
-        const float h = 0.5f;
-        // The side normal of a cone with radius r over height 2h leans up by r / 2h.
-        var lean = cone ? r / (2f * h) : 0f;
+        const float Radius = 0.5f;
+        const float HalfHeight = 0.5f;
+        // The side normal of a cone leans up by its radius over its height: Radius / (2 HalfHeight).
+        var lean = cone ? Radius / (2f * HalfHeight) : 0f;
         var sideTop = b.VertexCount;
         var topCount = cone ? segments : segments + 1;
         for (var j = 0; j < topCount; j++)
@@ -185,11 +185,11 @@ internal static class PrimitiveMeshes
                 // One apex vertex per segment, with that segment's middle normal.
                 var mid = Around((j + 0.5f) / segments * MathF.Tau);
                 var apexNormal = Vector3.Normalize(mid + new Vector3(0f, lean, 0f));
-                b.AddVertex(new Vector3(0f, h, 0f) * scale, Vector3.Normalize(apexNormal / scale), new Vector2((j + 0.5f) / segments, 1f));
+                b.AddVertex(new Vector3(0f, HalfHeight, 0f) * scale, Vector3.Normalize(apexNormal / scale), new Vector2((j + 0.5f) / segments, 1f));
             }
             else
             {
-                b.AddVertex(((dir * r) + new Vector3(0f, h, 0f)) * scale, Vector3.Normalize(dir / scale), new Vector2(u, 1f));
+                b.AddVertex(((dir * Radius) + new Vector3(0f, HalfHeight, 0f)) * scale, Vector3.Normalize(dir / scale), new Vector2(u, 1f));
             }
         }
         var sideBottom = b.VertexCount;
@@ -198,7 +198,7 @@ internal static class PrimitiveMeshes
             var u = (float)j / segments;
             var dir = Around(u * MathF.Tau);
             var n = Vector3.Normalize(dir + new Vector3(0f, lean, 0f));
-            b.AddVertex(((dir * r) - new Vector3(0f, h, 0f)) * scale, Vector3.Normalize(n / scale), new Vector2(u, 0f));
+            b.AddVertex(((dir * Radius) - new Vector3(0f, HalfHeight, 0f)) * scale, Vector3.Normalize(n / scale), new Vector2(u, 0f));
         }
         for (var j = 0; j < segments; j++)
         {
@@ -213,14 +213,14 @@ internal static class PrimitiveMeshes
         }
         if (!cone)
         {
-            Cap(b, segments, scale, h, up: true);
+            Cap(b, segments, scale, HalfHeight, up: true);
         }
-        Cap(b, segments, scale, -h, up: false);
+        Cap(b, segments, scale, -HalfHeight, up: false);
     }
 
     private static void Cap(MeshBuilder b, int segments, Vector3 scale, float y, bool up)
     {
-        const float r = 0.5f;
+        const float Radius = 0.5f;
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         // Seen from above x is right and z is up in the picture; seen from below x is right and -z is up.
         var vSign = up ? 1f : -1f;
@@ -229,7 +229,7 @@ internal static class PrimitiveMeshes
         for (var j = 0; j < segments; j++)
         {
             var dir = Around((float)j / segments * MathF.Tau);
-            b.AddVertex(((dir * r) + new Vector3(0f, y, 0f)) * scale, n, new Vector2(0.5f + (0.5f * dir.X), 0.5f + (0.5f * vSign * dir.Z)));
+            b.AddVertex(((dir * Radius) + new Vector3(0f, y, 0f)) * scale, n, new Vector2(0.5f + (0.5f * dir.X), 0.5f + (0.5f * vSign * dir.Z)));
         }
         for (var j = 0; j < segments; j++)
         {

@@ -4,7 +4,7 @@ using PatrolRush.Engine.Core;
 namespace PatrolRush.Platform.Rotors;
 
 /// <summary>
-/// Spins its object about one of its own axes at <see cref="speed"/> degrees per second of scaled time, in
+/// Spins its object about one of its own axes at <see cref="Speed"/> degrees per second of scaled time, in
 /// Update, so a rotor stands still while the game is paused. A positive speed turns clockwise seen from the
 /// positive end of the axis (from above, for a main rotor about Y). The speed is held within 0 and
 /// <see cref="MaxSpeed"/>: a value set outside that range reads back clamped, from code and from content alike.
@@ -18,10 +18,10 @@ public sealed class Rotor : Script
     private float currentSpeed;
 
     /// <summary>The local axis the object spins about; Y for a main rotor, X for a tail rotor.</summary>
-    public RotorAxis axis = RotorAxis.Y;
+    public RotorAxis Axis = RotorAxis.Y;
 
     /// <summary>Degrees per second, held within 0 and <see cref="MaxSpeed"/>; not a number reads as 0.</summary>
-    public float speed
+    public float Speed
     {
         get => currentSpeed;
         set => currentSpeed = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, MaxSpeed);
@@ -35,7 +35,7 @@ public sealed class Rotor : Script
         {
             return;
         }
-        var unit = axis switch
+        var unit = Axis switch
         {
             RotorAxis.X => Vector3.UnitX,
             RotorAxis.Z => Vector3.UnitZ,

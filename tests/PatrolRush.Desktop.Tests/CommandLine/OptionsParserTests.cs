@@ -39,6 +39,8 @@ public sealed class OptionsParserTests
         Assert.Null(o.RecordAudioFile);
         Assert.Equal("qa/run.txt", h.ScenarioFile);
         Assert.Equal(5, h.Frames);
+        Assert.False(h.Lenient);
+        Assert.True(OptionsParser.Parse(["--headless", "--lenient", "--scenario", "-"]).Lenient);
         Assert.False(OptionsParser.Parse(["--windowed"]).Fullscreen);
     }
 
@@ -69,6 +71,8 @@ public sealed class OptionsParserTests
     [InlineData("--record-audio mix.mp3", "must end in .wav")]
     [InlineData("--bench-render 60 --record-audio a.wav", "cannot be given together")]
     [InlineData("--data-dir=", "non-empty DIR")]
+    [InlineData("--headless --lenient", "'--lenient' is for '--scenario' runs")]
+    [InlineData("--lenient=yes --scenario a", "takes no value")]
     public void Mistakes_are_refused_with_a_message_that_names_them(string line, string expected)
     {
         var e = Assert.Throws<UsageException>(() => OptionsParser.Parse(line.Split(' ')));
@@ -86,6 +90,7 @@ public sealed class OptionsParserTests
                 "--screenshot-after" => [option, "1", "a.png"],
                 "--scenario" => ["--headless", option, "f"],
                 "--frames" => ["--headless", option, "1"],
+                "--lenient" => ["--headless", "--scenario", "f", option],
                 "--data-dir" or "--scene-file" => [option, "d"],
                 "--width" or "--height" or "--fps" => [option, "640"],
                 "--scene" => [option, "4"],

@@ -3,6 +3,7 @@ using PatrolRush.Testing;
 namespace PatrolRush.Desktop.Tests.Window;
 
 /// <summary>The real executable in a real (virtual) window: it starts, draws the demo track and saves its frame.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     [WindowFact]

@@ -13,6 +13,8 @@ public sealed class QueryAndClassWideTests
         private static readonly ClassWide<Manager> Slot = new();
         private static readonly ClassWideEvent Rewarded = new();
 
+        // The class-wide slot and event as game scripts name them (docs/lifecycle.md).
+#pragma warning disable IDE1006
         public static Manager? instance
         {
             get => Slot.Value;
@@ -24,6 +26,7 @@ public sealed class QueryAndClassWideTests
             add => Rewarded.Add(value);
             remove => Rewarded.Remove(value);
         }
+#pragma warning restore IDE1006
 
         public int Rewards { get; private set; }
 

@@ -67,13 +67,13 @@ public sealed class BodyTests
         body.AngularDrag = angularDrag;
         body.Velocity = new Vector3(10f, 0f, 0f);
         body.AngularVelocity = new Vector3(0f, 3f, 0f);
-        const int steps = 25;
+        const int StepCount = 25;
 
-        rig.Steps(steps);
+        rig.Steps(StepCount);
 
         var dt = rig.World.Time.FixedDeltaTime;
-        Assert.Equal(10f / MathF.Pow(1f + drag * dt, steps), body.Velocity.X, 3);
-        Assert.Equal(3f / MathF.Pow(1f + angularDrag * dt, steps), body.AngularVelocity.Y, 3);
+        Assert.Equal(10f / MathF.Pow(1f + drag * dt, StepCount), body.Velocity.X, 3);
+        Assert.Equal(3f / MathF.Pow(1f + angularDrag * dt, StepCount), body.AngularVelocity.Y, 3);
     }
 
     [Fact]

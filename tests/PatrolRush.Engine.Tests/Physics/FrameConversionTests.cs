@@ -40,10 +40,10 @@ public sealed class FrameConversionTests
     public void An_axial_vector_converts_like_the_axis_of_the_rotation_it_describes(float x, float y, float z)
     {
         var axis = new Vector3(x, y, z);
-        const float angle = 0.7f;
-        var engineTurn = Quaternion.CreateFromAxisAngle(axis, angle);
+        const float Angle = 0.7f;
+        var engineTurn = Quaternion.CreateFromAxisAngle(axis, Angle);
         var jitterAxis = JitterFrame.AxialToJitter(axis);
-        var jitterTurn = JQuaternion.CreateFromAxisAngle(jitterAxis, angle);
+        var jitterTurn = JQuaternion.CreateFromAxisAngle(jitterAxis, Angle);
         var converted = JitterFrame.ToJitter(engineTurn);
         Assert.Equal(converted.X, jitterTurn.X, 5);
         Assert.Equal(converted.Y, jitterTurn.Y, 5);

@@ -106,8 +106,8 @@ public sealed class TolerantReadingTests : IDisposable
     [InlineData("input/output")]
     public void A_file_that_cannot_be_opened_stays_where_it_is_and_nothing_overwrites_it(string failure)
     {
-        const string content = "patrol-rush-prefs 1\nCash=250000\nLevelCompleteMode=19\nend\n";
-        File.WriteAllText(PrefsFile, content);
+        const string Content = "patrol-rush-prefs 1\nCash=250000\nLevelCompleteMode=19\nend\n";
+        File.WriteAllText(PrefsFile, Content);
         Func<string, byte[]> failingRead = failure == "permission"
             ? _ => throw new UnauthorizedAccessException("Access to the path is denied.")
             : _ => throw new IOException("Input/output error");
@@ -118,7 +118,7 @@ public sealed class TolerantReadingTests : IDisposable
         Assert.False(store.IsPersistent);
         Assert.NotNull(store.Notice);
         Assert.Equal(500, store.GetInt("Cash"));
-        Assert.Equal(content, File.ReadAllText(PrefsFile));
+        Assert.Equal(Content, File.ReadAllText(PrefsFile));
         Assert.Empty(Directory.GetFiles(dir.Path, "prefs.unreadable-*"));
         var (level, text) = Assert.Single(reports);
         Assert.Equal(LogLevel.Error, level);

@@ -87,7 +87,7 @@ public sealed class GDPRScriptTests : IDisposable
     [InlineData("form on screen", "consentStatus : Required , isFormAvailable : True , canshowAds : False , privacyStatus : Required")]
     [InlineData("answered", "consentStatus : Obtained , isFormAvailable : True , canshowAds : True , privacyStatus : Required")]
     [InlineData("outside the area", "consentStatus : NotRequired , isFormAvailable : False , canshowAds : True , privacyStatus : NotRequired")]
-    public void printDebugInfo_reports_the_consent_state_in_one_line(string stage, string line)
+    public void PrintDebugInfo_reports_the_consent_state_in_one_line(string stage, string line)
     {
         var (host, consent) = Rig();
         var script = AddScript(host, stage == "outside the area" ? OtherDevice : SimulatedConsentService.DefaultDeviceHashedId);

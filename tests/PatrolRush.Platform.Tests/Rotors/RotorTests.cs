@@ -18,9 +18,9 @@ public sealed class RotorTests
     [InlineData(float.PositiveInfinity, 3000f)]
     public void The_speed_reads_back_held_within_0_and_3000(float set, float read)
     {
-        var rotor = new Rotor { speed = set };
+        var rotor = new Rotor { Speed = set };
 
-        Assert.Equal(read, rotor.speed);
+        Assert.Equal(read, rotor.Speed);
     }
 
     // One second of frames at each speed, about each axis: the object's own axis turns by speed degrees, clockwise
@@ -44,8 +44,8 @@ public sealed class RotorTests
             // The rotor hub is tilted on its mount: the spin is about the hub's own axis, not the world's.
             heli.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(10f, 30f, 0f));
             rotor = heli.Add<Rotor>();
-            rotor.axis = axis;
-            rotor.speed = speed;
+            rotor.Axis = axis;
+            rotor.Speed = speed;
         }
         var mount = heli.Transform.LocalRotation;
         host.World.Time.TimeScale = timeScale;
@@ -56,7 +56,7 @@ public sealed class RotorTests
         var expected = mount * Quaternion.CreateFromAxisAngle(unit, degrees * MathF.PI / 180f);
         var match = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), heli.Transform.LocalRotation));
         Assert.True(match > 0.99999f, $"turned to {heli.Transform.LocalEulerAngles}, expected {EulerAngles.FromQuaternion(expected)}");
-        Assert.Equal(speed, rotor.speed);
+        Assert.Equal(speed, rotor.Speed);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class RotorTests
     {
         using var dir = new TempDir();
         Directory.CreateDirectory(dir.File("prefabs"));
-        File.WriteAllText(dir.File("prefabs/MainRotor.yaml"), "name: MainRotor\ncomponents:\n  - {type: Rotor, axis: Y, speed: 5360}\n");
+        File.WriteAllText(dir.File("prefabs/MainRotor.yaml"), "name: MainRotor\ncomponents:\n  - {type: Rotor, Axis: Y, Speed: 5360}\n");
         var content = new ContentSceneSource(dir.Path, new TypeCatalog(PlatformAssembly.Instance));
         var host = TestHosts.Strict();
         SceneObject main;
@@ -76,7 +76,7 @@ public sealed class RotorTests
         host.Frame(15);
 
         // Held at 3000°/s: a quarter second is 750°, that is 30° past two turns, clockwise seen from above.
-        Assert.Equal(3000f, main.Get<Rotor>()!.speed);
+        Assert.Equal(3000f, main.Get<Rotor>()!.Speed);
         var forward = main.Transform.Forward;
         Assert.Equal(MathF.Sin(30f * MathF.PI / 180f), forward.X, 3);
         Assert.Equal(MathF.Cos(30f * MathF.PI / 180f), forward.Z, 3);
