@@ -12,6 +12,8 @@ internal sealed class BuildSession
 {
     private readonly ContentLibrary library;
     private readonly List<Pending> pending = [];
+    private readonly List<Built> built = [];
+    private readonly Dictionary<(object, string), (YamlNode Node, ContentSite Site)> writes = new(WriteKeyComparer.Instance);
 
     public BuildSession(World world, ContentLibrary library)
     {
@@ -33,6 +35,21 @@ internal sealed class BuildSession
 
     public ValueReader Values { get; }
 
+    /// <summary>
+    /// True when a prefab is checked on its own: a required field its file leaves out is left to the scenes that
+    /// instance it (and is checked there); one written null still fails.
+    /// </summary>
+    public bool LeaveOutToInstancer { get; init; }
+
+    /// <summary>
+    /// Notes a component or inline plain value made from its node, so its required fields are checked once the
+    /// build is done.
+    /// </summary>
+    public void Made(object target, YamlNode node, ContentSite site) => built.Add(new Built(target, node, site));
+
+    /// <summary>Notes the node that last wrote a field, so a required field found null points at that line.</summary>
+    public void Wrote(object target, ContentMember member, YamlNode node, ContentSite site) => writes[(target, member.Name)] = (node, site);
+
     /// <summary>Queues a reference field to be read once the tree is complete.</summary>
     public void Defer(object target, ContentMember member, YamlNode node, ContentSite site) =>
         pending.Add(new Pending(target, member, node, site));
@@ -47,6 +64,64 @@ internal sealed class BuildSession
             ValueReader.Set(p.Target, p.Member, value, p.Node, p.Site);
         }
         pending.Clear();
+        CheckRequired();
+    }
+
+    /// <summary>
+    /// Every component and inline value made in this build has its required fields set: a non-nullable reference
+    /// left out, written null or holding a null item is a content error. Runs after overrides and references, so
+    /// an instancing scene may assign what its prefab leaves open.
+    /// </summary>
+    private void CheckRequired()
+    {
+        foreach (var made in built)
+        {
+            var target = made.Target;
+            foreach (var member in library.MembersOf(target.GetType()).Values)
+            {
+                if ((!member.Required && !member.ItemsRequired) || !member.Readable)
+                {
+                    continue;
+                }
+                var value = member.Get(target);
+                var wrote = writes.TryGetValue((target, member.Name), out var w);
+                var site = wrote ? w.Site : made.Site.WithField(member.Name, nested: target is not Component);
+                var node = wrote ? w.Node : made.Node;
+                var where = made.Site.Scope.Prefab is { } prefab && !wrote ? $"; assign it in prefab '{prefab}' or in the overrides of the scene that instances it" : "";
+                if (value is null && member.Required && !(LeaveOutToInstancer && !wrote))
+                {
+                    var how = wrote ? "found null" : "it is left out" + where;
+                    throw site.Error(node, $"'{target.GetType().Name}' needs this {TypeNames.Of(member.Type)} assigned, {how}");
+                }
+                if (member.ItemsRequired && value is System.Collections.IList items)
+                {
+                    for (var i = 0; i < items.Count; i++)
+                    {
+                        if (items[i] is null)
+                        {
+                            throw (site with { Field = $"{site.Field}[{i}]" }).Error(ItemNode(node, i), $"'{target.GetType().Name}' needs every item of this {TypeNames.Of(member.Type)} assigned; item {i} is null");
+                        }
+                    }
+                }
+            }
+        }
+        built.Clear();
+        writes.Clear();
+    }
+
+    private static YamlNode ItemNode(YamlNode node, int index) =>
+        node is YamlSequenceNode seq && index < seq.Children.Count ? seq.Children[index] : node;
+
+    private sealed record Built(object Target, YamlNode Node, ContentSite Site);
+
+    /// <summary>Fields are told apart by the object that holds them, not by its equality.</summary>
+    private sealed class WriteKeyComparer : IEqualityComparer<(object, string)>
+    {
+        public static readonly WriteKeyComparer Instance = new();
+
+        public bool Equals((object, string) a, (object, string) b) => ReferenceEquals(a.Item1, b.Item1) && a.Item2 == b.Item2;
+
+        public int GetHashCode((object, string) key) => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Item1), key.Item2);
     }
 
     private sealed record Pending(object Target, ContentMember Member, YamlNode Node, ContentSite Site);

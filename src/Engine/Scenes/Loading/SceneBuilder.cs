@@ -213,6 +213,7 @@ internal sealed class SceneBuilder(ContentLibrary library, BuildSession session)
             throw site.Error(typeNode, $"creating '{type.Name}' threw {inner.GetType().Name}: {inner.Message}");
         }
         obj.Add(component);
+        session.Made(component, map, site);
         session.Values.AssignFields(component, map, site, false, "type");
     }
 

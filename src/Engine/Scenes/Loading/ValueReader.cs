@@ -43,6 +43,7 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
     /// <summary>Sets one field from its node; a reference is deferred to the end of the build.</summary>
     public void Assign(object target, ContentMember member, YamlNode node, ContentSite site)
     {
+        session?.Wrote(target, member, node, site);
         if (IsReference(member.Type))
         {
             if (site.Holder is null || session is null)
@@ -171,6 +172,7 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
             return library.Assets.Get(assetName, type, site, this);
         }
         var instance = Activator.CreateInstance(type)!;
+        session?.Made(instance, map, site);
         AssignFields(instance, map, site, nested: true);
         return instance;
     }
