@@ -66,7 +66,7 @@ public sealed class GamePlayLevelNextArmy : Script
     public SceneObject LevelPaused = null!;
 
     /// <summary>Shown instead of a level when the progress key is past the last level (the mode is finished).</summary>
-    public SceneObject? ModeCompletePanel;
+    public SceneObject ModeCompletePanel = null!;
 
     /// <summary>The manager of the running army scene; absent once it has been destroyed with its scene.</summary>
     public static GamePlayLevelNextArmy? instance

@@ -13,10 +13,10 @@ namespace PatrolRush.Game.Menus;
 public sealed class ContinueLevelButton : Script
 {
     /// <summary>The continue control.</summary>
-    public Button? ContinueButton;
+    public Button ContinueButton = null!;
 
     /// <summary>The mode's level buttons, the same array as its level selection's.</summary>
-    public Button?[] LevelButtons = [];
+    public Button[] LevelButtons = [];
 
     /// <summary>The mode's progress key ("Levels", "LevelsHeli", "LevelsBike", "ArmyLevels").</summary>
     public string ProgressKey = "Levels";
@@ -35,11 +35,8 @@ public sealed class ContinueLevelButton : Script
     private void Follow()
     {
         var next = PrefStore.GetInt(ProgressKey);
-        var playable = next >= 0 && next < LevelButtons.Length && LevelButtons[next] is { Interactable: true };
-        if (ContinueButton is not null)
-        {
-            ContinueButton.Interactable = playable;
-        }
+        var playable = next >= 0 && next < LevelButtons.Length && LevelButtons[next].Interactable;
+        ContinueButton.Interactable = playable;
         var label = playable ? next : -1;
         if (LevelLabel is not null && label != shownLevel)
         {

@@ -11,10 +11,10 @@ namespace PatrolRush.Game.Menus;
 public sealed class ControlShift : Script
 {
     /// <summary>Shown while the steering wheel is the chosen scheme.</summary>
-    public SceneObject? Arrows;
+    public SceneObject Arrows = null!;
 
     /// <summary>Shown while the touch arrows are the chosen scheme.</summary>
-    public SceneObject? Steering;
+    public SceneObject Steering = null!;
 
     /// <summary>Not used by any operation.</summary>
     public SceneObject? SteeringControl;
@@ -28,21 +28,21 @@ public sealed class ControlShift : Script
         var saved = PrefStore.GetInt("CarControls");
         if (saved == 1)
         {
-            Arrows?.SetActive(true);
-            Steering?.SetActive(false);
+            Arrows.SetActive(true);
+            Steering.SetActive(false);
         }
         else if (saved == 2)
         {
-            Arrows?.SetActive(false);
-            Steering?.SetActive(true);
+            Arrows.SetActive(false);
+            Steering.SetActive(true);
         }
     }
 
     /// <summary>Chooses the steering wheel.</summary>
     public void SteeringOnClick()
     {
-        Arrows?.SetActive(true);
-        Steering?.SetActive(false);
+        Arrows.SetActive(true);
+        Steering.SetActive(false);
         DrivingControls.MobileControlMode = MobileControlMode.SteeringWheel;
         PrefStore.SetInt("CarControls", 1);
     }
@@ -50,8 +50,8 @@ public sealed class ControlShift : Script
     /// <summary>Chooses the touch arrows.</summary>
     public void ArrowsOnClick()
     {
-        Arrows?.SetActive(false);
-        Steering?.SetActive(true);
+        Arrows.SetActive(false);
+        Steering.SetActive(true);
         DrivingControls.MobileControlMode = MobileControlMode.TouchArrows;
         PrefStore.SetInt("CarControls", 2);
     }

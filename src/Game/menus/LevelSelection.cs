@@ -15,22 +15,22 @@ public sealed class LevelSelection : Script
     public Sprite? Locked;
 
     /// <summary>The look of every level button, playable or locked.</summary>
-    public Sprite? UnLocked;
+    public Sprite UnLocked = null!;
 
     /// <summary>The look of the current level's button.</summary>
-    public Sprite? Active;
+    public Sprite Active = null!;
 
     /// <summary>The level buttons in level order.</summary>
-    public Button?[] LevelBtns = [];
+    public Button[] LevelBtns = [];
 
     /// <summary>Index of the current level, the button marked with <see cref="Active"/>.</summary>
     public int t;
 
     /// <summary>The lock picture over the helicopter mode's button.</summary>
-    public SceneObject? UnlockImage;
+    public SceneObject UnlockImage = null!;
 
     /// <summary>The helicopter mode's button; its component starts disabled.</summary>
-    public Button? Helimodeunlock;
+    public Button Helimodeunlock = null!;
 
     /// <summary>The running career level selection, set at creation.</summary>
     public static readonly ClassWide<LevelSelection> Linst = new();
@@ -70,11 +70,8 @@ public sealed class LevelSelection : Script
         LevelButtons.Unlock(LevelBtns, a, UnLocked);
         if (a > 4)
         {
-            if (Helimodeunlock is not null)
-            {
-                Helimodeunlock.Enabled = true;
-            }
-            UnlockImage?.SetActive(false);
+            Helimodeunlock.Enabled = true;
+            UnlockImage.SetActive(false);
         }
     }
 

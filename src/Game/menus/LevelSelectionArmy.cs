@@ -14,13 +14,13 @@ public sealed class LevelSelectionArmy : Script
     public Sprite? Locked;
 
     /// <summary>The look of every level button, playable or locked.</summary>
-    public Sprite? UnLocked;
+    public Sprite UnLocked = null!;
 
     /// <summary>The look of the current level's button.</summary>
-    public Sprite? Active;
+    public Sprite Active = null!;
 
     /// <summary>The level buttons in level order.</summary>
-    public Button?[] LevelBtnsbike = [];
+    public Button[] LevelBtnsbike = [];
 
     /// <summary>Index of the current level.</summary>
     public int s;

@@ -14,13 +14,13 @@ public sealed class LevelSelectionBike : Script
     public Sprite? Locked;
 
     /// <summary>The look of every level button, playable or locked.</summary>
-    public Sprite? UnLocked;
+    public Sprite UnLocked = null!;
 
     /// <summary>The look of the current level's button.</summary>
-    public Sprite? Active;
+    public Sprite Active = null!;
 
     /// <summary>The level buttons in level order.</summary>
-    public Button?[] LevelBtnsbike = [];
+    public Button[] LevelBtnsbike = [];
 
     /// <summary>Index of the current level.</summary>
     public int s;
@@ -29,10 +29,10 @@ public sealed class LevelSelectionBike : Script
     public static readonly ClassWide<LevelSelectionBike> Linst2 = new();
 
     /// <summary>The army mode's button; its component starts disabled.</summary>
-    public Button? Armymodeunlock;
+    public Button Armymodeunlock = null!;
 
     /// <summary>The lock picture over the army mode's button.</summary>
-    public SceneObject? UnlockImage;
+    public SceneObject UnlockImage = null!;
 
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
@@ -69,11 +69,8 @@ public sealed class LevelSelectionBike : Script
         LevelButtons.Unlock(LevelBtnsbike, a, UnLocked);
         if (a > 4)
         {
-            if (Armymodeunlock is not null)
-            {
-                Armymodeunlock.Enabled = true;
-            }
-            UnlockImage?.SetActive(false);
+            Armymodeunlock.Enabled = true;
+            UnlockImage.SetActive(false);
         }
     }
 

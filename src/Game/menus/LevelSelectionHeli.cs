@@ -14,22 +14,22 @@ public sealed class LevelSelectionHeli : Script
     public Sprite? Locked;
 
     /// <summary>The look of every level button, playable or locked.</summary>
-    public Sprite? UnLocked;
+    public Sprite UnLocked = null!;
 
     /// <summary>The look of the current level's button.</summary>
-    public Sprite? Active;
+    public Sprite Active = null!;
 
     /// <summary>The bike mode's button; its component starts disabled.</summary>
-    public Button? bikemodeunlock;
+    public Button bikemodeunlock = null!;
 
     /// <summary>The level buttons in level order.</summary>
-    public Button?[] LevelBtnsheli = [];
+    public Button[] LevelBtnsheli = [];
 
     /// <summary>Index of the current level.</summary>
     public int q;
 
     /// <summary>The lock picture over the bike mode's button.</summary>
-    public SceneObject? UnlockImage;
+    public SceneObject UnlockImage = null!;
 
     /// <summary>The running helicopter level selection, set at creation.</summary>
     public static readonly ClassWide<LevelSelectionHeli> Linst1 = new();
@@ -69,11 +69,8 @@ public sealed class LevelSelectionHeli : Script
         LevelButtons.Unlock(LevelBtnsheli, a, UnLocked);
         if (a > 4)
         {
-            if (bikemodeunlock is not null)
-            {
-                bikemodeunlock.Enabled = true;
-            }
-            UnlockImage?.SetActive(false);
+            bikemodeunlock.Enabled = true;
+            UnlockImage.SetActive(false);
         }
     }
 

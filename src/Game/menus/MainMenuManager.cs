@@ -18,67 +18,67 @@ namespace PatrolRush.Game.Menus;
 public sealed class MainMenuManager : Script
 {
     /// <summary>The main menu panel.</summary>
-    public SceneObject? MainMenuPanel;
+    public SceneObject MainMenuPanel = null!;
 
     /// <summary>The exit confirmation panel.</summary>
-    public SceneObject? ExitPanel;
+    public SceneObject ExitPanel = null!;
 
     /// <summary>The privacy notice panel (accept: <see cref="PrivacyPanelClosed"/>, read more: <see cref="ReadMoreLinkOpened"/>).</summary>
-    public SceneObject? PrivacyPanel;
+    public SceneObject PrivacyPanel = null!;
 
     /// <summary>The settings panel.</summary>
-    public SceneObject? SettingPanel;
+    public SceneObject SettingPanel = null!;
 
     /// <summary>The rate-us panel.</summary>
-    public SceneObject? RateUsPanel;
+    public SceneObject RateUsPanel = null!;
 
     /// <summary>The mode selection panel.</summary>
-    public SceneObject? ModeSelectionPanel;
+    public SceneObject ModeSelectionPanel = null!;
 
     /// <summary>The double-cash offer panel.</summary>
-    public SceneObject? WatchVideoPanel;
+    public SceneObject WatchVideoPanel = null!;
 
     /// <summary>Not used by any operation.</summary>
     public SceneObject? PrivacyAccepted;
 
     /// <summary>The career level selection, launched into scene 1.</summary>
-    public SceneObject? LevelSelectionPanel;
+    public SceneObject LevelSelectionPanel = null!;
 
     /// <summary>The helicopter level selection, launched into scene 2.</summary>
-    public SceneObject? LevelSelectionPanel1;
+    public SceneObject LevelSelectionPanel1 = null!;
 
     /// <summary>The bike level selection, launched into scene 3.</summary>
-    public SceneObject? LevelSelectionPanel2;
+    public SceneObject LevelSelectionPanel2 = null!;
 
     /// <summary>The army level selection, launched into scene 4 (opened and closed by the scene's own bindings).</summary>
-    public SceneObject? LevelSelectionArmy;
+    public SceneObject LevelSelectionArmy = null!;
 
     /// <summary>The loading screen.</summary>
-    public SceneObject? LoadingPanel;
+    public SceneObject LoadingPanel = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score;
+    public Text score = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score1;
+    public Text score1 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score2;
+    public Text score2 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score3;
+    public Text score3 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score4;
+    public Text score4 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score5;
+    public Text score5 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score6;
+    public Text score6 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score7;
+    public Text score7 = null!;
 
     /// <summary>The cash after the last double-cash reward.</summary>
     public int CurrentCash = 500;
@@ -314,7 +314,7 @@ public sealed class MainMenuManager : Script
         PrefStore.SetInt(key, 2);
     }
 
-    private void Launch(SceneObject? levelSelection, IEnumerator delayedAction)
+    private void Launch(SceneObject levelSelection, IEnumerator delayedAction)
     {
         Show(LoadingPanel);
         Hide(levelSelection);
@@ -337,21 +337,15 @@ public sealed class MainMenuManager : Script
 
     private void OpenUrl(string address) => World.Get<AppServices>().OpenUrl(address);
 
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
+    private static void SetText(Text text, string value) => text.Value = value;
 
-    private static void Swap(SceneObject? hide, SceneObject? show)
+    private static void Swap(SceneObject hide, SceneObject show)
     {
         Hide(hide);
         Show(show);
     }
 
-    private static void Show(SceneObject? panel) => panel?.SetActive(true);
+    private static void Show(SceneObject panel) => panel.SetActive(true);
 
-    private static void Hide(SceneObject? panel) => panel?.SetActive(false);
+    private static void Hide(SceneObject panel) => panel.SetActive(false);
 }

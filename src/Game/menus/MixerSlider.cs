@@ -11,7 +11,7 @@ namespace PatrolRush.Game.Menus;
 public sealed class MixerSlider : Component
 {
     /// <summary>The mixer the slider drives.</summary>
-    public AudioMixer? Mixer;
+    public AudioMixer Mixer = null!;
 
     /// <summary>The exposed parameter ("MusicVol", "SoundVol").</summary>
     public string Parameter = "";
@@ -19,7 +19,7 @@ public sealed class MixerSlider : Component
     /// <summary>First showing: the slider's value from the level, silently (the level is already set).</summary>
     protected override void Awake()
     {
-        if (Mixer is not null && Get<Slider>() is { } slider && Mixer.GetFloat(Parameter, out var decibels))
+        if (Get<Slider>() is { } slider && Mixer.GetFloat(Parameter, out var decibels))
         {
             slider.Value = MathF.Pow(10f, decibels / 20f);
         }

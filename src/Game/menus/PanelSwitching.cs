@@ -10,10 +10,10 @@ namespace PatrolRush.Game.Menus;
 public sealed class PanelSwitching : Script
 {
     /// <summary>The privacy notice.</summary>
-    public SceneObject? Privacy_Panel;
+    public SceneObject Privacy_Panel = null!;
 
     /// <summary>The panel shown after acceptance.</summary>
-    public SceneObject? MainMenu_Panel;
+    public SceneObject MainMenu_Panel = null!;
 
     /// <summary>The privacy-policy page.</summary>
     public string PrivacyPolicyURL = MenuAddresses.PrivacyPolicy;
@@ -28,7 +28,7 @@ public sealed class PanelSwitching : Script
     /// <summary>Hides the notice and shows the next panel; no key is written.</summary>
     public void AcceptOnClicked()
     {
-        Privacy_Panel?.SetActive(false);
-        MainMenu_Panel?.SetActive(true);
+        Privacy_Panel.SetActive(false);
+        MainMenu_Panel.SetActive(true);
     }
 }

@@ -11,17 +11,17 @@ namespace PatrolRush.Game.Menus;
 public sealed class SoundControl : Script
 {
     /// <summary>The mixer that exposes "MusicVol".</summary>
-    public AudioMixer? MusicMixer;
+    public AudioMixer MusicMixer = null!;
 
     /// <summary>The mixer that exposes "SoundVol".</summary>
-    public AudioMixer? SoundMixer;
+    public AudioMixer SoundMixer = null!;
 
     /// <summary>First frame: the game runs at normal speed.</summary>
     protected override void Start() => Time.TimeScale = 1f;
 
     /// <summary>The music slider: "MusicVol" of <see cref="MusicMixer"/> to 20 × log10(<paramref name="SliderVal"/>) dB.</summary>
-    public void MusicSet(float SliderVal) => MusicMixer?.SetFloat("MusicVol", 20f * MathF.Log10(SliderVal));
+    public void MusicSet(float SliderVal) => MusicMixer.SetFloat("MusicVol", 20f * MathF.Log10(SliderVal));
 
     /// <summary>The sound-effects slider: "SoundVol" of <see cref="SoundMixer"/> to 20 × log10(<paramref name="SliderVal"/>) dB.</summary>
-    public void SoundSet(float SliderVal) => SoundMixer?.SetFloat("SoundVol", 20f * MathF.Log10(SliderVal));
+    public void SoundSet(float SliderVal) => SoundMixer.SetFloat("SoundVol", 20f * MathF.Log10(SliderVal));
 }

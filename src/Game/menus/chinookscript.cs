@@ -14,16 +14,16 @@ namespace PatrolRush.Game.Menus;
 public sealed class chinookscript : Script
 {
     /// <summary>The helicopter button it opens; its component starts disabled.</summary>
-    public Button? chinook;
+    public Button chinook = null!;
 
     /// <summary>Not used by any operation.</summary>
     public Button? Bike;
 
     /// <summary>Shown until the button opens.</summary>
-    public SceneObject? level;
+    public SceneObject level = null!;
 
     /// <summary>Shown once the button opens.</summary>
-    public SceneObject? level1;
+    public SceneObject level1 = null!;
 
     /// <summary>Each showing re-tests the key.</summary>
     protected override void OnEnable() => chinookunlock();
@@ -35,11 +35,8 @@ public sealed class chinookscript : Script
         {
             return;
         }
-        level?.SetActive(false);
-        level1?.SetActive(true);
-        if (chinook is not null)
-        {
-            chinook.Enabled = true;
-        }
+        level.SetActive(false);
+        level1.SetActive(true);
+        chinook.Enabled = true;
     }
 }
