@@ -15,9 +15,9 @@ namespace PatrolRush.Game.LevelPlay;
 public sealed class GamePlayLevelNext : Script
 {
     private const int OwnScene = SceneIndex.Career;
-    private const string ProgressKey = "Levels";
-    private const string HighestKey = "LevelCompleteMode";
-    private const string AfterFiveKey = "AfterFiveLevels";
+    private const string ProgressKey = PrefKeys.Levels;
+    private const string HighestKey = PrefKeys.LevelCompleteMode;
+    private const string AfterFiveKey = PrefKeys.AfterFiveLevels;
 
     private static readonly ClassWide<GamePlayLevelNext> instanceSlot = new();
 

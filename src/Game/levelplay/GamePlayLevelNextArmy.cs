@@ -15,8 +15,8 @@ namespace PatrolRush.Game.LevelPlay;
 public sealed class GamePlayLevelNextArmy : Script
 {
     private const int OwnScene = SceneIndex.Army;
-    private const string ProgressKey = "ArmyLevels";
-    private const string HighestKey = "LevelCompleteMode4";
+    private const string ProgressKey = PrefKeys.ArmyLevels;
+    private const string HighestKey = PrefKeys.LevelCompleteMode4;
 
     private static readonly ClassWide<GamePlayLevelNextArmy> instanceSlot = new();
 

@@ -15,9 +15,9 @@ namespace PatrolRush.Game.LevelPlay;
 public sealed class GamePlayLevelNextBike : Script
 {
     private const int OwnScene = SceneIndex.Bike;
-    private const string ProgressKey = "LevelsBike";
-    private const string HighestKey = "LevelCompleteMode2";
-    private const string AfterFiveKey = "AfterFiveLevelsBike";
+    private const string ProgressKey = PrefKeys.LevelsBike;
+    private const string HighestKey = PrefKeys.LevelCompleteMode2;
+    private const string AfterFiveKey = PrefKeys.AfterFiveLevelsBike;
 
     /// <summary>The mode's level objects by level index; all start inactive.</summary>
     public SceneObject[] LevelsBike = [];

@@ -15,9 +15,9 @@ namespace PatrolRush.Game.LevelPlay;
 public sealed class GamePlayLevelNextHeli : Script
 {
     private const int OwnScene = SceneIndex.Helicopter;
-    private const string ProgressKey = "LevelsHeli";
-    private const string HighestKey = "LevelCompleteMode1";
-    private const string AfterFiveKey = "AfterFiveLevelsHeli";
+    private const string ProgressKey = PrefKeys.LevelsHeli;
+    private const string HighestKey = PrefKeys.LevelCompleteMode1;
+    private const string AfterFiveKey = PrefKeys.AfterFiveLevelsHeli;
 
     private static readonly ClassWide<GamePlayLevelNextHeli> instanceSlot = new();
 

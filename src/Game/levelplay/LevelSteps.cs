@@ -29,9 +29,6 @@ internal static class LevelSteps
     /// <summary>The level index whose completion offers the after-five-levels guidance.</summary>
     public const int GuidanceLevel = 4;
 
-    /// <summary>The shared cash key.</summary>
-    public const string CashKey = "Cash";
-
     /// <summary>The level object at <paramref name="index"/>, or null past either end of the array.</summary>
     public static SceneObject? LevelAt(SceneObject[] levels, int index) =>
         index >= 0 && index < levels.Length ? levels[index] : null;
@@ -68,7 +65,7 @@ internal static class LevelSteps
     }
 
     /// <summary>"Cash" = "Cash" + <paramref name="amount"/>: read, add, write.</summary>
-    public static void AddCash(int amount) => PrefStore.SetInt(CashKey, PrefStore.GetInt(CashKey) + amount);
+    public static void AddCash(int amount) => PrefStore.SetInt(PrefKeys.Cash, PrefStore.GetInt(PrefKeys.Cash) + amount);
 
     /// <summary>
     /// Completion steps 1 to 4 for level index <paramref name="k"/>: the level object goes, the progress key names

@@ -19,7 +19,7 @@ public sealed class ContinueLevelButton : Script
     public Button[] LevelButtons = [];
 
     /// <summary>The mode's progress key ("Levels", "LevelsHeli", "LevelsBike", "ArmyLevels").</summary>
-    public string ProgressKey = "Levels";
+    public string ProgressKey = PrefKeys.Levels;
 
     /// <summary>Shows "Level n" for the level continue plays, or empty when there is none; optional.</summary>
     public Text? LevelLabel;

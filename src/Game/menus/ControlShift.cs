@@ -25,7 +25,7 @@ public sealed class ControlShift : Script
     /// <summary>First frame: the display of the saved choice; no choice yet leaves it as the scene has it.</summary>
     protected override void Start()
     {
-        var saved = PrefStore.GetInt("CarControls");
+        var saved = PrefStore.GetInt(PrefKeys.CarControls);
         if (saved == 1)
         {
             Arrows.SetActive(true);
@@ -44,7 +44,7 @@ public sealed class ControlShift : Script
         Arrows.SetActive(true);
         Steering.SetActive(false);
         DrivingControls.MobileControlMode = MobileControlMode.SteeringWheel;
-        PrefStore.SetInt("CarControls", 1);
+        PrefStore.SetInt(PrefKeys.CarControls, 1);
     }
 
     /// <summary>Chooses the touch arrows.</summary>
@@ -53,6 +53,6 @@ public sealed class ControlShift : Script
         Arrows.SetActive(false);
         Steering.SetActive(true);
         DrivingControls.MobileControlMode = MobileControlMode.TouchArrows;
-        PrefStore.SetInt("CarControls", 2);
+        PrefStore.SetInt(PrefKeys.CarControls, 2);
     }
 }

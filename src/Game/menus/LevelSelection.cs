@@ -38,7 +38,7 @@ public sealed class LevelSelection : Script
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
-        t = PrefStore.GetInt("Levels");
+        t = PrefStore.GetInt(PrefKeys.Levels);
         Linst.Value = this;
         LevelButtons.LockAll(LevelBtns, UnLocked);
     }
@@ -48,21 +48,21 @@ public sealed class LevelSelection : Script
     {
         UpdateLevels();
         ActiveLevelUi();
-        if (PrefStore.GetInt("Levels") == 19)
+        if (PrefStore.GetInt(PrefKeys.Levels) == 19)
         {
             t = 19;
         }
     }
 
     /// <summary>Writes the picked level into "Levels".</summary>
-    public void LevelSelect(int a) => PrefStore.SetInt("Levels", a);
+    public void LevelSelect(int a) => PrefStore.SetInt(PrefKeys.Levels, a);
 
     /// <summary>Writes the current level into "Levels" (the panel's play control).</summary>
-    public void NextBtnClicked() => PrefStore.SetInt("Levels", t);
+    public void NextBtnClicked() => PrefStore.SetInt(PrefKeys.Levels, t);
 
     private void UpdateLevels()
     {
-        var a = PrefStore.GetInt("LevelCompleteMode");
+        var a = PrefStore.GetInt(PrefKeys.LevelCompleteMode);
         if (a < 0)
         {
             return;

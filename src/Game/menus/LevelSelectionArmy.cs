@@ -31,7 +31,7 @@ public sealed class LevelSelectionArmy : Script
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
-        s = PrefStore.GetInt("ArmyLevels");
+        s = PrefStore.GetInt(PrefKeys.ArmyLevels);
         Linst2.Value = this;
         LevelButtons.LockAll(LevelBtnsbike, UnLocked);
     }
@@ -41,21 +41,21 @@ public sealed class LevelSelectionArmy : Script
     {
         UpdateLevelsbike();
         ActiveLevelUibike();
-        if (PrefStore.GetInt("ArmyLevels") == 9)
+        if (PrefStore.GetInt(PrefKeys.ArmyLevels) == 9)
         {
             s = 9;
         }
     }
 
     /// <summary>Writes the picked level into "ArmyLevels".</summary>
-    public void LevelSelect(int a) => PrefStore.SetInt("ArmyLevels", a);
+    public void LevelSelect(int a) => PrefStore.SetInt(PrefKeys.ArmyLevels, a);
 
     /// <summary>Writes the current level into "ArmyLevels" (the panel's play control).</summary>
-    public void NextBtnClicked() => PrefStore.SetInt("ArmyLevels", s);
+    public void NextBtnClicked() => PrefStore.SetInt(PrefKeys.ArmyLevels, s);
 
     private void UpdateLevelsbike()
     {
-        var a = PrefStore.GetInt("LevelCompleteMode4");
+        var a = PrefStore.GetInt(PrefKeys.LevelCompleteMode4);
         if (a < 0)
         {
             return;

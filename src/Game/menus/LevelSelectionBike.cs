@@ -37,7 +37,7 @@ public sealed class LevelSelectionBike : Script
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
-        s = PrefStore.GetInt("LevelsBike");
+        s = PrefStore.GetInt(PrefKeys.LevelsBike);
         Linst2.Value = this;
         LevelButtons.LockAll(LevelBtnsbike, UnLocked);
     }
@@ -47,21 +47,21 @@ public sealed class LevelSelectionBike : Script
     {
         UpdateLevelsbike();
         ActiveLevelUibike();
-        if (PrefStore.GetInt("LevelsBike") == 9)
+        if (PrefStore.GetInt(PrefKeys.LevelsBike) == 9)
         {
             s = 9;
         }
     }
 
     /// <summary>Writes the picked level into "LevelsBike".</summary>
-    public void LevelSelect(int a) => PrefStore.SetInt("LevelsBike", a);
+    public void LevelSelect(int a) => PrefStore.SetInt(PrefKeys.LevelsBike, a);
 
     /// <summary>Writes the current level into "LevelsBike" (the panel's play control).</summary>
-    public void NextBtnClicked() => PrefStore.SetInt("LevelsBike", s);
+    public void NextBtnClicked() => PrefStore.SetInt(PrefKeys.LevelsBike, s);
 
     private void UpdateLevelsbike()
     {
-        var a = PrefStore.GetInt("LevelCompleteMode2");
+        var a = PrefStore.GetInt(PrefKeys.LevelCompleteMode2);
         if (a < 0)
         {
             return;

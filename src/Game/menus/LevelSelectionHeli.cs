@@ -37,7 +37,7 @@ public sealed class LevelSelectionHeli : Script
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
-        q = PrefStore.GetInt("LevelsHeli");
+        q = PrefStore.GetInt(PrefKeys.LevelsHeli);
         Linst1.Value = this;
         LevelButtons.LockAll(LevelBtnsheli, UnLocked);
     }
@@ -47,21 +47,21 @@ public sealed class LevelSelectionHeli : Script
     {
         UpdateLevelsheli();
         ActiveLevelUiheli();
-        if (PrefStore.GetInt("LevelsHeli") == 9)
+        if (PrefStore.GetInt(PrefKeys.LevelsHeli) == 9)
         {
             q = 9;
         }
     }
 
     /// <summary>Writes the picked level into "LevelsHeli".</summary>
-    public void LevelSelect(int a) => PrefStore.SetInt("LevelsHeli", a);
+    public void LevelSelect(int a) => PrefStore.SetInt(PrefKeys.LevelsHeli, a);
 
     /// <summary>Writes the current level into "LevelsHeli" (the panel's play control).</summary>
-    public void NextBtnClicked() => PrefStore.SetInt("LevelsHeli", q);
+    public void NextBtnClicked() => PrefStore.SetInt(PrefKeys.LevelsHeli, q);
 
     private void UpdateLevelsheli()
     {
-        var a = PrefStore.GetInt("LevelCompleteMode1");
+        var a = PrefStore.GetInt(PrefKeys.LevelCompleteMode1);
         if (a < 0)
         {
             return;

@@ -93,13 +93,13 @@ public sealed class MainMenuManager : Script
     public bool CashDouble;
 
     /// <summary>The privacy-policy page.</summary>
-    public string PrivacyPolicyURL = MenuAddresses.PrivacyPolicy;
+    public string PrivacyPolicyURL = WebAddresses.PrivacyPolicy;
 
     /// <summary>The game's page in the app store.</summary>
-    public string RateUsURL = MenuAddresses.StorePage;
+    public string RateUsURL = WebAddresses.StorePage;
 
     /// <summary>The maker's page in the app store.</summary>
-    public string MoreGamesURL = MenuAddresses.MakerPage;
+    public string MoreGamesURL = WebAddresses.MakerPage;
 
     private const float LoadingSeconds = 7f;
 
@@ -109,7 +109,7 @@ public sealed class MainMenuManager : Script
     protected override void Start()
     {
         instance.Value = this;
-        var accepted = PrefStore.GetInt("PrivacyPolicyAccepted");
+        var accepted = PrefStore.GetInt(PrefKeys.PrivacyPolicyAccepted);
         if (accepted == 0)
         {
             Show(PrivacyPanel);
@@ -120,8 +120,8 @@ public sealed class MainMenuManager : Script
             Show(LoadingPanel);
             StartRoutine(wait1());
         }
-        j = PrefStore.GetInt("Cash", 500);
-        PrefStore.SetInt("Cash", j);
+        j = PrefStore.GetInt(PrefKeys.Cash, 500);
+        PrefStore.SetInt(PrefKeys.Cash, j);
         SetCashTexts(j);
     }
 
@@ -195,7 +195,7 @@ public sealed class MainMenuManager : Script
     /// <summary>Accepts the privacy notice: records it and goes through the loading screen to the main menu.</summary>
     public void PrivacyPanelClosed()
     {
-        PrefStore.SetInt("PrivacyPolicyAccepted", 1);
+        PrefStore.SetInt(PrefKeys.PrivacyPolicyAccepted, 1);
         Hide(PrivacyPanel);
         StartRoutine(Wait());
         Show(LoadingPanel);
@@ -235,7 +235,7 @@ public sealed class MainMenuManager : Script
     /// <summary>Chooses the steering-wheel controls.</summary>
     public void SteeringOnClick()
     {
-        PrefStore.SetInt("CarControls", 1);
+        PrefStore.SetInt(PrefKeys.CarControls, 1);
         DrivingControls.MobileControlMode = MobileControlMode.SteeringWheel;
     }
 
@@ -243,7 +243,7 @@ public sealed class MainMenuManager : Script
     public void ArrowsOnClick()
     {
         DrivingControls.MobileControlMode = MobileControlMode.TouchArrows;
-        PrefStore.SetInt("CarControls", 2);
+        PrefStore.SetInt(PrefKeys.CarControls, 2);
     }
 
     /// <summary>Asks for a rewarded video that pays coins.</summary>
@@ -253,8 +253,8 @@ public sealed class MainMenuManager : Script
     public void DoubleCashReward()
     {
         CashDouble = true;
-        CurrentCash = PrefStore.GetInt("Cash") + 5000;
-        PrefStore.SetInt("Cash", CurrentCash);
+        CurrentCash = PrefStore.GetInt(PrefKeys.Cash) + 5000;
+        PrefStore.SetInt(PrefKeys.Cash, CurrentCash);
         SetCashTexts(CurrentCash);
         Hide(WatchVideoPanel);
         Show(MainMenuPanel);
@@ -266,17 +266,17 @@ public sealed class MainMenuManager : Script
     {
         yield return DelayedAction.Wait(LoadingSeconds);
         Hide(LoadingPanel);
-        if (PrefStore.GetInt("AfterFiveLevels") == 1)
+        if (PrefStore.GetInt(PrefKeys.AfterFiveLevels) == 1)
         {
-            OpenModeSelectionOnce("AfterFiveLevels");
+            OpenModeSelectionOnce(PrefKeys.AfterFiveLevels);
         }
-        else if (PrefStore.GetInt("AfterFiveLevelsHeli") == 1)
+        else if (PrefStore.GetInt(PrefKeys.AfterFiveLevelsHeli) == 1)
         {
-            OpenModeSelectionOnce("AfterFiveLevelsHeli");
+            OpenModeSelectionOnce(PrefKeys.AfterFiveLevelsHeli);
         }
-        else if (PrefStore.GetInt("AfterFiveLevelsBike") == 1)
+        else if (PrefStore.GetInt(PrefKeys.AfterFiveLevelsBike) == 1)
         {
-            OpenModeSelectionOnce("AfterFiveLevelsBike");
+            OpenModeSelectionOnce(PrefKeys.AfterFiveLevelsBike);
         }
         else
         {

@@ -1,5 +1,6 @@
 using PatrolRush.Engine.App;
 using PatrolRush.Engine.Core;
+using PatrolRush.Game.Common;
 
 namespace PatrolRush.Game.Menus;
 
@@ -16,7 +17,7 @@ public sealed class PanelSwitching : Script
     public SceneObject MainMenu_Panel = null!;
 
     /// <summary>The privacy-policy page.</summary>
-    public string PrivacyPolicyURL = MenuAddresses.PrivacyPolicy;
+    public string PrivacyPolicyURL = WebAddresses.PrivacyPolicy;
 
     /// <summary>Logs "Success" and opens the privacy-policy page.</summary>
     public void ReadMoreOnClicked()

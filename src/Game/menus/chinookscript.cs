@@ -31,7 +31,7 @@ public sealed class chinookscript : Script
     /// <summary>Opens the button when "Levels" reads 5 or more; otherwise changes nothing.</summary>
     public void chinookunlock()
     {
-        if (PrefStore.GetInt("Levels") < 5)
+        if (PrefStore.GetInt(PrefKeys.Levels) < 5)
         {
             return;
         }
