@@ -51,6 +51,10 @@ public sealed class ContentSceneSource : ISceneSource
             throw new InvalidOperationException("Build runs inside a world build; load scenes through world.Scenes.");
         }
         var entry = Entry(buildIndex);
+        if (Directory.Exists(entry.FullPath))
+        {
+            throw entry.ListFile.Error(entry.ListNode, $"scene {buildIndex} is '{entry.FileName}', but {library.Files.Display(entry.FullPath)} is a folder, not a scene file");
+        }
         if (!File.Exists(entry.FullPath))
         {
             throw entry.ListFile.Error(entry.ListNode, $"scene {buildIndex} is '{entry.FileName}', but {library.Files.Display(entry.FullPath)} does not exist");
