@@ -1,4 +1,5 @@
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.Rendering;
 
@@ -9,6 +10,7 @@ namespace PatrolRush.Engine.Rendering;
 public sealed class Texture
 {
     /// <summary>Content-relative path of an image file, used when <see cref="Pattern"/> is <see cref="TexturePattern.None"/>.</summary>
+    [ContentFile]
     public string? Path { get; set; }
 
     /// <summary>The generated pattern, or none for an image file.</summary>

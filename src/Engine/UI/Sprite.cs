@@ -1,4 +1,5 @@
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.UI;
 
@@ -15,6 +16,7 @@ public sealed class Sprite
     public SpriteShape Shape = SpriteShape.Rectangle;
 
     /// <summary>For <see cref="SpriteShape.Image"/>: the file, relative to content/ with '/' separators ("ui/lock.png").</summary>
+    [ContentFile]
     public string? ImagePath;
 
     /// <summary>For <see cref="SpriteShape.RoundedRectangle"/>: the radius of the corners.</summary>

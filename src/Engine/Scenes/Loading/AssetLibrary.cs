@@ -73,6 +73,11 @@ internal sealed class AssetLibrary
         {
             var instance = Activator.CreateInstance(def.Type)!;
             reader.AssignFields(instance, def.Node, site, false, "name", "type");
+            if (instance is IContentChecked checkedAsset && checkedAsset.CheckContent() is { } problem)
+            {
+                var field = YamlNodes.Find(def.Node, problem.Field);
+                throw site.WithField(problem.Field).Error(field ?? def.Node, $"asset '{name}': {def.Type.Name}.{problem.Field} {problem.Detail}");
+            }
             instances[name] = instance;
             return instance;
         }

@@ -64,15 +64,16 @@ internal sealed class BuildSession
             ValueReader.Set(p.Target, p.Member, value, p.Node, p.Site);
         }
         pending.Clear();
-        CheckRequired();
+        CheckBuilt();
     }
 
     /// <summary>
     /// Every component and inline value made in this build has its required fields set: a non-nullable reference
-    /// left out, written null or holding a null item is a content error. Runs after overrides and references, so
-    /// an instancing scene may assign what its prefab leaves open.
+    /// left out, written null or holding a null item is a content error; then values that check themselves
+    /// (<see cref="IContentChecked"/>) are asked. Runs after overrides and references, so an instancing scene may
+    /// assign what its prefab leaves open.
     /// </summary>
-    private void CheckRequired()
+    private void CheckBuilt()
     {
         foreach (var made in built)
         {
@@ -103,6 +104,12 @@ internal sealed class BuildSession
                         }
                     }
                 }
+            }
+            if (target is IContentChecked checkedTarget && checkedTarget.CheckContent() is { } problem)
+            {
+                var wrote = writes.TryGetValue((target, problem.Field), out var w);
+                var site = wrote ? w.Site : made.Site.WithField(problem.Field, nested: target is not Component);
+                throw site.Error(wrote ? w.Node : made.Node, $"{target.GetType().Name}.{problem.Field} {problem.Detail}");
             }
         }
         built.Clear();

@@ -18,6 +18,7 @@ internal sealed class ContentMember
         this.property = property;
         Name = field?.Name ?? property!.Name;
         Type = field?.FieldType ?? property!.PropertyType;
+        NamesFile = ((MemberInfo?)field ?? property!).IsDefined(typeof(ContentFileAttribute), inherit: true);
         var info = field is not null ? nullability.Create(field) : nullability.Create(property!);
         Required = !Type.IsValueType && info.WriteState == NullabilityState.NotNull;
         var element = Type.IsArray ? info.ElementType : Type.IsGenericType && TypeNames.ElementOf(Type) is not null ? info.GenericTypeArguments[0] : null;
@@ -25,6 +26,9 @@ internal sealed class ContentMember
     }
 
     public string Name { get; }
+
+    /// <summary>True for a text marked <see cref="ContentFileAttribute"/>: it names a file inside the content folder.</summary>
+    public bool NamesFile { get; }
 
     public Type Type { get; }
 

@@ -1,0 +1,120 @@
+using System.Text;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Scenes.Loading;
+using PatrolRush.Testing;
+
+namespace PatrolRush.Engine.Tests.SceneLoading;
+
+/// <summary>
+/// Content built to break the loader (nesting, alias bombs, unusable physical values, missing pictures, broken
+/// build lists) is a content error at its file and line, never a crash or an exception in play.
+/// </summary>
+public sealed class BadContentTests
+{
+    public static TheoryData<string, string, string, string> Cases => new()
+    {
+        { "10,000 nested children", "objects:\n  - " + Repeat("{name: A, children: [", 10_000) + "{name: A}" + Repeat("]}", 10_000), "",
+            "content/scenes/S.yaml:2: nested deeper than 64 levels" },
+        { "100,000 nested lists", "objects: " + Repeat("[", 100_000) + Repeat("]", 100_000), "",
+            "content/scenes/S.yaml:1: nested deeper than 64 levels" },
+        { "an alias inside its own anchor", "objects: &loop [{name: A}, *loop]", "",
+            "content/scenes/S.yaml:1: the alias '*loop' refers to the node that holds it" },
+        { "an alias to no anchor", "objects: [*nothing]", "",
+            "content/scenes/S.yaml:1: the alias '*nothing' names no anchor before it" },
+        { "an alias bomb of a billion nodes", AliasBomb(), "",
+            "content/scenes/S.yaml:7: expands to more than 1,000,000 nodes (aliases counted as often as they are used)" },
+        { "aliases that nest too deep", "objects:\n  - &deep " + Repeat("[", 40) + Repeat("]", 40) + "\n  - " + Repeat("[", 30) + "*deep" + Repeat("]", 30), "",
+            "content/scenes/S.yaml:3: nested deeper than 64 levels" },
+        { "an empty scene", "", "",
+            "content/scenes/S.yaml:1: the file is empty; it must hold an 'objects' list" },
+        { "a scene of comments only", "# objects come later", "",
+            "content/scenes/S.yaml:1: the file is empty; it must hold an 'objects' list" },
+        { "a scene that is one word", "objects", "",
+            "content/scenes/S.yaml:1: the file must hold an 'objects' list, found 'objects'" },
+        { "an empty build list file", "objects: []", "=== scenes/build.yaml\n",
+            "content/scenes/build.yaml:1: the file is empty; it must hold a 'scenes' list" },
+        { "a build list with no scene", "objects: []", "=== scenes/build.yaml\nscenes: []",
+            "content/scenes/build.yaml:1: the build list names no scene; scene 0 is the one the game starts in" },
+        { "a missing build list", "objects: []", "delete scenes/build.yaml",
+            "content/scenes/build.yaml: the build list does not exist; it names the scene files by build index" },
+        { "a folder in place of a scene", "objects: []", "folder scenes/S.yaml",
+            "content/scenes/build.yaml:1: scene 0 is 'S.yaml', but content/scenes/S.yaml is a folder, not a scene file" },
+        { "a box collider of size 0", "objects:\n  - name: Crate\n    components:\n      - {type: BoxCollider, Size: [0, 1, 1]}", "",
+            "content/scenes/S.yaml:4: object 'Crate', field 'Size': BoxCollider.Size must be above 0 on every axis, found [0, 1, 1]" },
+        { "a sphere collider of negative radius", "objects:\n  - name: Ball\n    components:\n      - type: SphereCollider\n        Radius: -0.5", "",
+            "content/scenes/S.yaml:5: object 'Ball', field 'Radius': SphereCollider.Radius must be above 0, found -0.5" },
+        { "a capsule collider left at radius 0 by an override", "objects:\n  - prefab: Pole\n    overrides:\n      \".\": {components: {CapsuleCollider: {Radius: 0}}}",
+            "=== prefabs/Pole.yaml\ncomponents:\n  - {type: CapsuleCollider, Radius: 0.2}",
+            "content/scenes/S.yaml:4: object 'Pole', field 'Radius': CapsuleCollider.Radius must be above 0, found 0" },
+        { "a negative mass", "objects:\n  - name: Car\n    components:\n      - {type: RigidBody, Mass: -1}", "",
+            "content/scenes/S.yaml:4: object 'Car', field 'Mass': 'RigidBody.Mass' refused the value: Mass must be a positive finite number." },
+        { "an infinite size", "objects:\n  - name: Crate\n    components:\n      - {type: BoxCollider, Size: [1, 1e39, 1]}", "",
+            "content/scenes/S.yaml:4: object 'Crate', field 'Size': expects a Vector3 as a list of 3 numbers, found a list" },
+        { "a radius that is not a number", "objects:\n  - name: Ball\n    components:\n      - {type: SphereCollider, Radius: .nan}", "",
+            "content/scenes/S.yaml:4: object 'Ball', field 'Radius': expects a float, found '.nan'" },
+        { "a misspelt picture", "objects:\n  - name: Logo\n    components:\n      - type: Image\n        Sprite: {Shape: Image, ImagePath: pictures/logo.pgn}",
+            "=== pictures/logo.png\nnot really a picture",
+            "content/scenes/S.yaml:5: object 'Logo', field 'Sprite.ImagePath': no file 'pictures/logo.pgn' in the content folder. Did you mean 'pictures/logo.png'?" },
+        { "a picture outside the content folder", "objects:\n  - name: Logo\n    components:\n      - type: Image\n        Sprite: {Shape: Image, ImagePath: ../secret.png}", "",
+            "content/scenes/S.yaml:5: object 'Logo', field 'Sprite.ImagePath': '../secret.png' is not a file name inside the content folder (relative, with '/', no '..')" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Bad_content_is_a_content_error_at_its_file_and_line(string what, string scene, string files, string expected)
+    {
+        using var dir = new TempDir();
+        var root = Write(dir, scene, files);
+        var world = new World();
+        world.Scenes.Source = new ContentSceneSource(root, SampleScene.Catalog());
+
+        var thrown = Record.Exception(() => world.Scenes.LoadNow(0));
+
+        var e = Assert.IsType<ContentException>(thrown, exactMatch: true);
+        Assert.True(e.Message == expected, $"{what}:\n expected {expected}\n   actual {e.Message}");
+        Assert.Empty(world.SceneRoots);
+    }
+
+    [Fact]
+    public void Aliases_within_the_limits_load_as_copies_of_their_anchor()
+    {
+        using var dir = new TempDir();
+        var root = Write(dir, "objects:\n  - &lamp {name: Lamp, components: [{type: SphereCollider, Radius: 0.25}]}\n  - *lamp", "");
+        var world = new World();
+        world.Scenes.Source = new ContentSceneSource(root, SampleScene.Catalog());
+
+        world.Scenes.LoadNow(0);
+
+        Assert.Equal(2, world.SceneRoots.Count);
+        Assert.All(world.SceneRoots, lamp => Assert.Equal(0.25f, lamp.Get<PatrolRush.Engine.Physics.SphereCollider>()!.Radius));
+    }
+
+    private static string Write(TempDir dir, string scene, string files)
+    {
+        if (files.StartsWith("delete ", StringComparison.Ordinal) || files.StartsWith("folder ", StringComparison.Ordinal))
+        {
+            var root = SampleScene.WriteContent(dir, scene, "");
+            var path = Path.Combine(root, files[7..]);
+            File.Delete(path);
+            if (files.StartsWith("folder ", StringComparison.Ordinal))
+            {
+                Directory.CreateDirectory(path);
+            }
+            return root;
+        }
+        return SampleScene.WriteContent(dir, scene, files);
+    }
+
+    private static string Repeat(string text, int count) => new StringBuilder(text.Length * count).Insert(0, text, count).ToString();
+
+    // Each line lists the one before ten times: nine lines stand for a billion nodes in a few hundred bytes.
+    private static string AliasBomb()
+    {
+        var text = new StringBuilder("objects:\n  - &a0 [x, x, x, x, x, x, x, x, x, x]\n");
+        for (var i = 1; i < 9; i++)
+        {
+            text.Append("  - &a").Append(i).Append(" [").Append(string.Join(", ", Enumerable.Repeat($"*a{i - 1}", 10))).Append("]\n");
+        }
+        return text.ToString();
+    }
+}
