@@ -7,7 +7,7 @@ namespace PatrolRush.Engine.Rendering;
 /// A material's image: a content-relative image file, or a pattern generated in code (checks, stripes, noise, a
 /// gradient) from two colours. Plain data loaded with the scene; treated as fixed once a drawer has used it.
 /// </summary>
-public sealed class Texture
+public sealed class Texture : IContentChecked
 {
     /// <summary>Content-relative path of an image file, used when <see cref="Pattern"/> is <see cref="TexturePattern.None"/>.</summary>
     [ContentFile]
@@ -55,6 +55,9 @@ public sealed class Texture
 
     /// <summary>An image file.</summary>
     public static Texture File(string contentPath) => new() { Path = contentPath };
+
+    /// <inheritdoc />
+    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
 
     /// <summary>Returns null when the description is usable, otherwise what is wrong.</summary>
     public string? Validate()

@@ -7,7 +7,7 @@ namespace PatrolRush.Engine.UI;
 /// A picture for UI images: either a file under content/ or a procedural shape. A plain data class the scene
 /// loader fills from content; the desktop loads and draws it. Lengths are in reference units of the canvas.
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : IContentChecked
 {
     /// <summary>The name content refers to it by.</summary>
     public string Name = "";
@@ -27,6 +27,9 @@ public sealed class Sprite
 
     /// <summary>Colour of the outline (multiplied by the image's colour like the fill).</summary>
     public Color OutlineColor = Color.Black;
+
+    /// <inheritdoc />
+    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
 
     /// <summary>Null when the sprite is well formed, otherwise what is wrong with it.</summary>
     public string? Validate()

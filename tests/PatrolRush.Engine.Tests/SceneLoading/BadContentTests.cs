@@ -57,6 +57,12 @@ public sealed class BadContentTests
             "content/scenes/S.yaml:5: object 'Logo', field 'Sprite.ImagePath': no file 'pictures/logo.pgn' in the content folder. Did you mean 'pictures/logo.png'?" },
         { "a picture outside the content folder", "objects:\n  - name: Logo\n    components:\n      - type: Image\n        Sprite: {Shape: Image, ImagePath: ../secret.png}", "",
             "content/scenes/S.yaml:5: object 'Logo', field 'Sprite.ImagePath': '../secret.png' is not a file name inside the content folder (relative, with '/', no '..')" },
+        { "a sprite whose shape and picture disagree", "objects:\n  - name: Logo\n    components:\n      - type: Image\n        Sprite: {Name: Badge, Shape: Circle, ImagePath: pictures/logo.png}",
+            "=== pictures/logo.png\nnot really a picture",
+            "content/scenes/S.yaml:5: object 'Logo', field 'Sprite': sprite 'Badge' is a Circle but names an ImagePath; use Shape Image for pictures" },
+        { "a shared sprite whose shape and picture disagree", "objects:\n  - name: Logo\n    components:\n      - {type: Image, Sprite: {asset: Badge}}",
+            "=== assets/ui.yaml\nassets:\n  - {name: Badge, type: Sprite, Shape: Circle, ImagePath: pictures/logo.png}\n=== pictures/logo.png\nx",
+            "content/assets/ui.yaml:2: asset 'Badge': sprite '' is a Circle but names an ImagePath; use Shape Image for pictures" },
     };
 
     [Theory]

@@ -75,8 +75,9 @@ internal sealed class AssetLibrary
             reader.AssignFields(instance, def.Node, site, false, "name", "type");
             if (instance is IContentChecked checkedAsset && checkedAsset.CheckContent() is { } problem)
             {
-                var field = YamlNodes.Find(def.Node, problem.Field);
-                throw site.WithField(problem.Field).Error(field ?? def.Node, $"asset '{name}': {def.Type.Name}.{problem.Field} {problem.Detail}");
+                throw problem.Field is { } field
+                    ? site.WithField(field).Error(YamlNodes.Find(def.Node, field) ?? def.Node, $"asset '{name}': {def.Type.Name}.{field} {problem.Detail}")
+                    : site.Error(def.Node, $"asset '{name}': {problem.Detail}");
             }
             instances[name] = instance;
             return instance;

@@ -107,9 +107,13 @@ internal sealed class BuildSession
             }
             if (target is IContentChecked checkedTarget && checkedTarget.CheckContent() is { } problem)
             {
-                var wrote = writes.TryGetValue((target, problem.Field), out var w);
-                var site = wrote ? w.Site : made.Site.WithField(problem.Field, nested: target is not Component);
-                throw site.Error(wrote ? w.Node : made.Node, $"{target.GetType().Name}.{problem.Field} {problem.Detail}");
+                if (problem.Field is not { } field)
+                {
+                    throw made.Site.Error(made.Node, problem.Detail);
+                }
+                var wrote = writes.TryGetValue((target, field), out var w);
+                var site = wrote ? w.Site : made.Site.WithField(field, nested: target is not Component);
+                throw site.Error(wrote ? w.Node : made.Node, $"{target.GetType().Name}.{field} {problem.Detail}");
             }
         }
         built.Clear();

@@ -1,7 +1,10 @@
 namespace PatrolRush.Engine.Scenes.Loading;
 
-/// <summary>A value content set that cannot be used: the field, by its declared name, and what is wrong with it.</summary>
-public readonly record struct ContentProblem(string Field, string Detail)
+/// <summary>
+/// A value content set that cannot be used: the field, by its declared name (null when the fault is in how the
+/// fields go together), and what is wrong with it.
+/// </summary>
+public readonly record struct ContentProblem(string? Field, string Detail)
 {
     /// <summary>A problem when <paramref name="value"/> is not a finite number above 0, else null.</summary>
     public static ContentProblem? Positive(string field, float value) =>
