@@ -24,6 +24,9 @@ public static class PrefKeys
     /// <summary>Written by nothing, so it always reads 0; one rate-us test reads it.</summary>
     public const string LevelsHelis = "LevelsHelis";
 
+    /// <summary>The four modes' progress keys, career first.</summary>
+    public static readonly IReadOnlyList<string> ProgressKeys = [Levels, LevelsHeli, LevelsBike, ArmyLevels];
+
     /// <summary>Career progress key: the level the career scene plays next.</summary>
     public const string Levels = "Levels";
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.UI;
 using PatrolRush.Game.Common;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Game.Menus;
 
@@ -10,7 +11,7 @@ namespace PatrolRush.Game.Menus;
 /// (its progress key) names a level button that is playable. After the final level, or after a skip that leads
 /// past the completed levels, that level is locked or does not exist, and continuing would play it anyway.
 /// </summary>
-public sealed class ContinueLevelButton : Script
+public sealed class ContinueLevelButton : Script, IContentChecked
 {
     /// <summary>The continue control.</summary>
     public Button ContinueButton = null!;
@@ -25,6 +26,11 @@ public sealed class ContinueLevelButton : Script
     public Text? LevelLabel;
 
     private int shownLevel = int.MinValue;
+
+    /// <summary>A misspelt key would read 0 and keep continue on the first level.</summary>
+    ContentProblem? IContentChecked.CheckContent() =>
+        PrefKeys.ProgressKeys.Contains(ProgressKey) ? null
+            : new ContentProblem(nameof(ProgressKey), $"is not a progress key ({string.Join(", ", PrefKeys.ProgressKeys)}), found '{ProgressKey}'" + ContentProblem.Hint(ProgressKey, PrefKeys.ProgressKeys));
 
     /// <summary>On showing: right from the first drawn frame.</summary>
     protected override void OnEnable() => Follow();

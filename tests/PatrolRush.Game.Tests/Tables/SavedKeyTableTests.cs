@@ -14,7 +14,7 @@ public sealed partial class SavedKeyTableTests
     [Fact]
     public void The_key_texts_are_the_ones_stored_files_hold()
     {
-        var keys = typeof(PrefKeys).GetFields(BindingFlags.Public | BindingFlags.Static).ToDictionary(f => f.Name, f => (string)f.GetRawConstantValue()!);
+        var keys = typeof(PrefKeys).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).ToDictionary(f => f.Name, f => (string)f.GetRawConstantValue()!);
 
         // Each constant is named after its text, so a renamed or retyped text shows here.
         Assert.All(keys, k => Assert.Equal(k.Key, k.Value));

@@ -24,5 +24,8 @@ public readonly record struct ContentProblem(string? Field, string Detail)
         value.X > 0f && value.Y > 0f && float.IsFinite(value.X + value.Y) ? null
             : new ContentProblem(field, $"must be above 0 on every axis, found [{Show(value.X)}, {Show(value.Y)}]");
 
+    /// <summary>" Did you mean 'X'?" with the known name nearest to a misspelt one, or an empty text; for details.</summary>
+    public static string Hint(string wrong, IEnumerable<string> known) => NameHints.Suffix(wrong, known);
+
     private static string Show(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
