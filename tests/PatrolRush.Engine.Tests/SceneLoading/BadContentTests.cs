@@ -95,6 +95,19 @@ public sealed class BadContentTests
         Assert.All(world.SceneRoots, lamp => Assert.Equal(0.25f, lamp.Get<PatrolRush.Engine.Physics.SphereCollider>()!.Radius));
     }
 
+    [Fact]
+    public void An_alias_names_the_latest_node_of_its_anchor_even_inside_an_older_one()
+    {
+        using var dir = new TempDir();
+        var root = Write(dir, "objects: &a [&a {name: Lamp}, *a]", "");
+        var world = new World();
+        world.Scenes.Source = new ContentSceneSource(root, SampleScene.Catalog());
+
+        world.Scenes.LoadNow(0);
+
+        Assert.Equal(["Lamp", "Lamp"], world.SceneRoots.Select(r => r.Name));
+    }
+
     private static string Write(TempDir dir, string scene, string files)
     {
         if (files.StartsWith("delete ", StringComparison.Ordinal) || files.StartsWith("folder ", StringComparison.Ordinal))

@@ -37,12 +37,18 @@ internal static class ContentLimits
                     }
                     nodes = Add(display, e, nodes, 1);
                     open.Add(new Frame(AnchorOf(e), nodes));
+                    if (AnchorOf(e) is { } opening)
+                    {
+                        // Until its end the anchor names a node still being written: an alias to it is a loop.
+                        anchors[opening] = new Extent(-nodes, 0);
+                    }
                     break;
                 case MappingEnd or SequenceEnd:
                     var done = open[^1];
                     open.RemoveAt(open.Count - 1);
                     var extent = new Extent(nodes - done.NodesBefore + 1, done.Height + 1);
-                    if (done.Anchor is { } name)
+                    // Unless a later node took the anchor over, it now names this finished node.
+                    if (done.Anchor is { } name && anchors[name].Nodes == -done.NodesBefore)
                     {
                         anchors[name] = extent;
                     }
@@ -60,13 +66,13 @@ internal static class ContentLimits
                     break;
                 case AnchorAlias alias:
                     var target = alias.Value.Value;
-                    if (open.Exists(f => f.Anchor == target))
-                    {
-                        throw Error(display, e, $"the alias '*{target}' refers to the node that holds it");
-                    }
                     if (!anchors.TryGetValue(target, out var size))
                     {
                         throw Error(display, e, $"the alias '*{target}' names no anchor before it");
+                    }
+                    if (size.Nodes < 0)
+                    {
+                        throw Error(display, e, $"the alias '*{target}' refers to the node that holds it");
                     }
                     if (open.Count + size.Height > MaxDepth)
                     {
@@ -101,6 +107,6 @@ internal static class ContentLimits
     /// <summary>An open list or mapping: its anchor, the node count when it began and the height of what it holds.</summary>
     private readonly record struct Frame(string? Anchor, long NodesBefore, int Height = 0);
 
-    /// <summary>What an anchored node stands for: its nodes and the levels of nesting it adds.</summary>
+    /// <summary>What an anchored node stands for: its nodes and the levels of nesting it adds; negative nodes while it is still open.</summary>
     private readonly record struct Extent(long Nodes, int Height);
 }
