@@ -108,6 +108,22 @@ public sealed class BadContentTests
         Assert.Equal(["Lamp", "Lamp"], world.SceneRoots.Select(r => r.Name));
     }
 
+    [Fact]
+    public void A_folder_in_place_of_a_scene_file_outside_the_build_list_is_a_content_error()
+    {
+        using var dir = new TempDir();
+        var root = Write(dir, "objects: []", "");
+        Directory.CreateDirectory(Path.Combine(root, "scenes", "Extra.yaml"));
+        var source = new ContentSceneSource(root, SampleScene.Catalog());
+        var world = new World();
+
+        world.BeginBuild();
+        var thrown = Record.Exception(() => source.BuildFile("scenes/Extra.yaml", world));
+        world.AbandonBuild();
+
+        Assert.Equal("content/scenes/Extra.yaml: the path is a folder, not a content file", Assert.IsType<ContentException>(thrown).Message);
+    }
+
     private static string Write(TempDir dir, string scene, string files)
     {
         if (files.StartsWith("delete ", StringComparison.Ordinal) || files.StartsWith("folder ", StringComparison.Ordinal))

@@ -26,7 +26,7 @@ internal sealed class ContentFiles(string root)
         var display = Display(fullPath);
         if (Directory.Exists(fullPath))
         {
-            throw new ContentException(display, 0, null, null, "is a folder, not a content file");
+            throw new ContentException(display, 0, null, null, "the path is a folder, not a content file");
         }
         if (!File.Exists(fullPath))
         {
