@@ -68,56 +68,70 @@ internal sealed class BuildSession
     }
 
     /// <summary>
-    /// Every component and inline value made in this build has its required fields set: a non-nullable reference
-    /// left out, written null or holding a null item is a content error; then values that check themselves
-    /// (<see cref="IContentChecked"/>) are asked. Runs after overrides and references, so an instancing scene may
-    /// assign what its prefab leaves open.
+    /// Every component and inline value made in this build has its required fields set, then the values that check
+    /// themselves (<see cref="IContentChecked"/>) are asked. Runs after overrides and references, so an instancing
+    /// scene may assign what its prefab leaves open.
     /// </summary>
     private void CheckBuilt()
     {
         foreach (var made in built)
         {
-            var target = made.Target;
-            foreach (var member in library.MembersOf(target.GetType()).Values)
+            CheckRequired(made);
+            if (made.Target is IContentChecked checkedTarget && checkedTarget.CheckContent() is { } problem)
             {
-                if ((!member.Required && !member.ItemsRequired) || !member.Readable)
-                {
-                    continue;
-                }
-                var value = member.Get(target);
-                var wrote = writes.TryGetValue((target, member.Name), out var w);
-                var site = wrote ? w.Site : made.Site.WithField(member.Name, nested: target is not Component);
-                var node = wrote ? w.Node : made.Node;
-                var where = made.Site.Scope.Prefab is { } prefab && !wrote ? $"; assign it in prefab '{prefab}' or in the overrides of the scene that instances it" : "";
-                if (value is null && member.Required && !(LeaveOutToInstancer && !wrote))
-                {
-                    var how = wrote ? "found null" : "it is left out" + where;
-                    throw site.Error(node, $"'{target.GetType().Name}' needs this {TypeNames.Of(member.Type)} assigned, {how}");
-                }
-                if (member.ItemsRequired && value is System.Collections.IList items)
-                {
-                    for (var i = 0; i < items.Count; i++)
-                    {
-                        if (items[i] is null)
-                        {
-                            throw (site with { Field = $"{site.Field}[{i}]" }).Error(ItemNode(node, i), $"'{target.GetType().Name}' needs every item of this {TypeNames.Of(member.Type)} assigned; item {i} is null");
-                        }
-                    }
-                }
-            }
-            if (target is IContentChecked checkedTarget && checkedTarget.CheckContent() is { } problem)
-            {
-                if (problem.Field is not { } field)
-                {
-                    throw made.Site.Error(made.Node, problem.Detail);
-                }
-                var wrote = writes.TryGetValue((target, field), out var w);
-                var site = wrote ? w.Site : made.Site.WithField(field, nested: target is not Component);
-                throw site.Error(wrote ? w.Node : made.Node, $"{target.GetType().Name}.{field} {problem.Detail}");
+                throw problem.Field is { } field
+                    ? FieldSite(made, field, out var node).Error(node, $"{made.Target.GetType().Name}.{field} {problem.Detail}")
+                    : made.Site.Error(made.Node, problem.Detail);
             }
         }
         built.Clear();
         writes.Clear();
+    }
+
+    /// <summary>A non-nullable reference left out, written null or holding a null item is a content error.</summary>
+    private void CheckRequired(Built made)
+    {
+        var target = made.Target;
+        foreach (var member in library.MembersOf(target.GetType()).Values)
+        {
+            if ((!member.Required && !member.ItemsRequired) || !member.Readable)
+            {
+                continue;
+            }
+            var value = member.Get(target);
+            var wrote = writes.ContainsKey((target, member.Name));
+            var site = FieldSite(made, member.Name, out var node);
+            if (value is null && member.Required && (wrote || !LeaveOutToInstancer))
+            {
+                var how = wrote ? "found null"
+                    : made.Site.Scope.Prefab is { } prefab ? $"it is left out; assign it in prefab '{prefab}' or in the overrides of the scene that instances it"
+                    : "it is left out";
+                throw site.Error(node, $"'{target.GetType().Name}' needs this {TypeNames.Of(member.Type)} assigned, {how}");
+            }
+            if (member.ItemsRequired && value is System.Collections.IList items)
+            {
+                for (var i = 0; i < items.Count; i++)
+                {
+                    if (items[i] is null)
+                    {
+                        throw (site with { Field = $"{site.Field}[{i}]" }).Error(ItemNode(node, i),
+                            $"'{target.GetType().Name}' needs every item of this {TypeNames.Of(member.Type)} assigned; item {i} is null");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Where a field's error goes: the node that last wrote it, or the value's own node when nothing did.</summary>
+    private ContentSite FieldSite(Built made, string field, out YamlNode node)
+    {
+        if (writes.TryGetValue((made.Target, field), out var w))
+        {
+            node = w.Node;
+            return w.Site;
+        }
+        node = made.Node;
+        return made.Site.WithField(field, nested: made.Target is not Component);
     }
 
     private static YamlNode ItemNode(YamlNode node, int index) =>
