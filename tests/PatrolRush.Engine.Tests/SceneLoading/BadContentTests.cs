@@ -25,6 +25,11 @@ public sealed class BadContentTests
             "content/scenes/S.yaml:7: expands to more than 1,000,000 nodes (aliases counted as often as they are used)" },
         { "aliases that nest too deep", "objects:\n  - &deep " + Repeat("[", 40) + Repeat("]", 40) + "\n  - " + Repeat("[", 30) + "*deep" + Repeat("]", 30), "",
             "content/scenes/S.yaml:3: nested deeper than 64 levels" },
+        { "prefabs that multiply to a million objects", "objects:\n  - prefab: P0", PrefabBomb(),
+            "content/prefabs/P5.yaml:12: object 'P0/P1/P2/P3/P4/P5': the build makes more than 100,000 objects (prefab instances counted with all they hold)" },
+        { "a chain of 40 prefabs", "objects:\n  - prefab: Q0", PrefabChain(40),
+            "content/prefabs/Q31.yaml:3: object 'Q0/Q1/Q2/Q3/Q4/Q5/Q6/Q7/Q8/Q9/Q10/Q11/Q12/Q13/Q14/Q15/Q16/Q17/Q18/Q19/Q20/Q21/Q22/Q23/Q24/Q25/Q26/Q27/Q28/Q29/Q30/Q31', " +
+            "field 'prefab': prefabs nest deeper than 32 levels (Q0 -> … -> Q32)" },
         { "an empty scene", "", "",
             "content/scenes/S.yaml:1: the file is empty; it must hold an 'objects' list" },
         { "a scene of comments only", "# objects come later", "",
@@ -138,6 +143,32 @@ public sealed class BadContentTests
             return root;
         }
         return SampleScene.WriteContent(dir, scene, files);
+    }
+
+    // Five prefabs, each holding ten of the next, and ten plain objects at the bottom: a million objects. The
+    // 100,001st is the last leaf of the ninth P2 under the first P1.
+    private static string PrefabBomb()
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < 6; i++)
+        {
+            text.Append("=== prefabs/P").Append(i).Append(".yaml\nname: P").Append(i).Append("\nchildren:\n");
+            for (var j = 0; j < 10; j++)
+            {
+                text.Append(i < 5 ? $"  - prefab: P{i + 1}\n" : $"  - name: Leaf{j}\n");
+            }
+        }
+        return text.ToString();
+    }
+
+    private static string PrefabChain(int length)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < length; i++)
+        {
+            text.Append("=== prefabs/Q").Append(i).Append(".yaml\nname: Q").Append(i).Append("\nchildren:\n  - prefab: Q").Append(i + 1).Append('\n');
+        }
+        return text.Append("=== prefabs/Q").Append(length).Append(".yaml\nname: End\n").ToString();
     }
 
     private static string Repeat(string text, int count) => new StringBuilder(text.Length * count).Insert(0, text, count).ToString();

@@ -30,6 +30,19 @@ internal sealed class BuildSession
     /// <summary>The first object built, the top of what this session adds.</summary>
     public SceneObject? Top { get; set; }
 
+    /// <summary>Objects made so far; a build that would pass <see cref="ContentLimits.MaxObjects"/> stops.</summary>
+    public int ObjectCount { get; private set; }
+
+    /// <summary>Counts one more object; past the limit, a content error at the node that asked for it.</summary>
+    public void CountObject(YamlNode node, ContentSite site)
+    {
+        if (++ObjectCount > ContentLimits.MaxObjects)
+        {
+            // Prefabs instancing prefabs multiply like aliases do, across files the per-file limits cannot see.
+            throw site.Error(node, $"the build makes more than {ContentLimits.MaxObjects.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} objects (prefab instances counted with all they hold)");
+        }
+    }
+
     /// <summary>Prefabs being instanced, outermost first.</summary>
     public List<string> PrefabStack { get; } = [];
 

@@ -18,6 +18,12 @@ internal static class ContentLimits
     /// <summary>The most nodes a content file may stand for with its aliases expanded.</summary>
     public const long MaxNodes = 1_000_000;
 
+    /// <summary>The most objects one scene build or prefab instance may make, prefab instances counted in full.</summary>
+    public const int MaxObjects = 100_000;
+
+    /// <summary>The deepest chain of prefabs instancing prefabs.</summary>
+    public const int MaxPrefabDepth = 32;
+
     /// <summary>Reads the events of <paramref name="text"/>; throws a <see cref="ContentException"/> at the first node past a limit.</summary>
     public static void Check(string display, string text)
     {
