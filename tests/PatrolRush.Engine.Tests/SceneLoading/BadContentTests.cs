@@ -30,6 +30,8 @@ public sealed class BadContentTests
         { "a chain of 40 prefabs", "objects:\n  - prefab: Q0", PrefabChain(40),
             "content/prefabs/Q31.yaml:3: object 'Q0/Q1/Q2/Q3/Q4/Q5/Q6/Q7/Q8/Q9/Q10/Q11/Q12/Q13/Q14/Q15/Q16/Q17/Q18/Q19/Q20/Q21/Q22/Q23/Q24/Q25/Q26/Q27/Q28/Q29/Q30/Q31', " +
             "field 'prefab': prefabs nest deeper than 32 levels (Q0 -> … -> Q32)" },
+        { "a chain of 40 assets", "objects:\n  - name: Road\n    components:\n      - {type: Dispatcher, convoy: {asset: T0}}", AssetChain(40),
+            "content/assets/chain.yaml:34: assets name assets deeper than 32 levels (T0 -> … -> T32)" },
         { "an empty scene", "", "",
             "content/scenes/S.yaml:1: the file is empty; it must hold an 'objects' list" },
         { "a scene of comments only", "# objects come later", "",
@@ -169,6 +171,16 @@ public sealed class BadContentTests
             text.Append("=== prefabs/Q").Append(i).Append(".yaml\nname: Q").Append(i).Append("\nchildren:\n  - prefab: Q").Append(i + 1).Append('\n');
         }
         return text.Append("=== prefabs/Q").Append(length).Append(".yaml\nname: End\n").ToString();
+    }
+
+    private static string AssetChain(int length)
+    {
+        var text = new StringBuilder("=== assets/chain.yaml\nassets:\n");
+        for (var i = 0; i < length; i++)
+        {
+            text.Append("  - {name: T").Append(i).Append(", type: Convoy, next: {asset: T").Append(i + 1).Append("}}\n");
+        }
+        return text.Append("  - {name: T").Append(length).Append(", type: Convoy}\n").ToString();
     }
 
     private static string Repeat(string text, int count) => new StringBuilder(text.Length * count).Insert(0, text, count).ToString();

@@ -68,6 +68,10 @@ internal sealed class AssetLibrary
         {
             throw site.Error(def.Node, $"asset '{name}' refers to itself ({string.Join(" -> ", building)} -> {name})");
         }
+        if (building.Count >= ContentLimits.MaxPrefabDepth)
+        {
+            throw site.Error(def.Node, $"assets name assets deeper than {ContentLimits.MaxPrefabDepth} levels ({building[0]} -> … -> {name})");
+        }
         building.Add(name);
         try
         {

@@ -21,7 +21,7 @@ internal static class ContentLimits
     /// <summary>The most objects one scene build or prefab instance may make, prefab instances counted in full.</summary>
     public const int MaxObjects = 100_000;
 
-    /// <summary>The deepest chain of prefabs instancing prefabs.</summary>
+    /// <summary>The deepest chain of prefabs instancing prefabs, and of shared assets naming assets.</summary>
     public const int MaxPrefabDepth = 32;
 
     /// <summary>Reads the events of <paramref name="text"/>; throws a <see cref="ContentException"/> at the first node past a limit.</summary>
