@@ -16,10 +16,3 @@ public sealed class Dispatch : Script
     public SceneObject? spare;
     public Button?[] extras = [];
 }
-
-/// <summary>A plain value written inline whose reference is required too.</summary>
-public sealed class Route
-{
-    public SceneObject? from;
-    public SceneObject to = null!;
-}
