@@ -131,6 +131,29 @@ public sealed class BadContentTests
         Assert.Equal("content/scenes/Extra.yaml: the path is a folder, not a content file", Assert.IsType<ContentException>(thrown).Message);
     }
 
+    [Fact]
+    public void An_unreadable_scene_file_is_a_content_error_naming_it()
+    {
+        // Tests may run with every file permission granted, so the file that fails to read is a link to a
+        // process's own memory, which refuses a read at offset 0.
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        using var dir = new TempDir();
+        var root = Write(dir, "objects: []", "");
+        var scene = Path.Combine(root, "scenes", "S.yaml");
+        File.Delete(scene);
+        File.CreateSymbolicLink(scene, "/proc/self/mem");
+        var world = new World();
+        world.Scenes.Source = new ContentSceneSource(root, SampleScene.Catalog());
+
+        var thrown = Record.Exception(() => world.Scenes.LoadNow(0));
+
+        var e = Assert.IsType<ContentException>(thrown, exactMatch: true);
+        Assert.StartsWith("content/scenes/S.yaml: the file cannot be read: ", e.Message, StringComparison.Ordinal);
+    }
+
     private static string Write(TempDir dir, string scene, string files)
     {
         if (files.StartsWith("delete ", StringComparison.Ordinal) || files.StartsWith("folder ", StringComparison.Ordinal))
