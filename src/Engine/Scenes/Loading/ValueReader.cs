@@ -213,14 +213,17 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
         {
             TypeCode.Int32 => int.TryParse(text, NumberStyles.Integer, inv, out var i) ? i : null,
             TypeCode.Int64 => long.TryParse(text, NumberStyles.Integer, inv, out var l) ? l : null,
-            // Sizes, masses and speeds are finite: "1e39", ".inf" and "NaN" would end in a physics failure in play.
-            TypeCode.Single => float.TryParse(text, NumberStyles.Float, inv, out var f) && float.IsFinite(f) ? f : null,
-            TypeCode.Double => double.TryParse(text, NumberStyles.Float, inv, out var d) && double.IsFinite(d) ? d : null,
+            // Sizes, masses and speeds are finite: "1e39" or "NaN" would end in a physics failure in play.
+            TypeCode.Single => float.TryParse(text, NumberStyles.Float, inv, out var f) ? float.IsFinite(f) ? f : throw NotFinite(node, site, text) : null,
+            TypeCode.Double => double.TryParse(text, NumberStyles.Float, inv, out var d) ? double.IsFinite(d) ? d : throw NotFinite(node, site, text) : null,
             TypeCode.Boolean => text is "true" or "True" or "TRUE" ? true : text is "false" or "False" or "FALSE" ? false : null,
             _ => throw site.Error(node, $"fields of type {TypeNames.Of(type)} cannot be set from content"),
         };
         return value ?? throw Expected(node, site, type);
     }
+
+    private static ContentException NotFinite(YamlNode node, ContentSite site, string text) =>
+        site.Error(node, $"expects a finite number, found '{text}', which is out of range or not a number");
 
     private static object ReadEnum(YamlNode node, Type type, ContentSite site)
     {
@@ -258,9 +261,13 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
         for (var i = 0; i < count; i++)
         {
             if (YamlNodes.Text(seq.Children[i]) is not { } text ||
-                !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) || !float.IsFinite(values[i]))
+                !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]))
             {
                 throw Expected(node, site, type);
+            }
+            if (!float.IsFinite(values[i]))
+            {
+                throw NotFinite(seq.Children[i], site, text);
             }
         }
         return values;
