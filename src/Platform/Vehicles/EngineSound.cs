@@ -94,12 +94,8 @@ public sealed class EngineSound : Script
         Mix(HighOff, v * high * (1f - load) * 0.65f, pitch * 0.8f);
     }
 
-    private static void Mix(AudioSource? source, float volume, float pitch)
+    private static void Mix(AudioSource source, float volume, float pitch)
     {
-        if (source is null)
-        {
-            return;
-        }
         source.Volume = volume;
         source.Pitch = pitch;
     }
