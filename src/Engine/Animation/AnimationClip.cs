@@ -1,3 +1,5 @@
+using PatrolRush.Engine.Scenes.Loading;
+
 namespace PatrolRush.Engine.Animation;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace PatrolRush.Engine.Animation;
 /// and marked points that call a script's operation. Played by an <see cref="Animator"/>. Plain data: the scene
 /// loader fills the public properties.
 /// </summary>
-public sealed class AnimationClip
+public sealed class AnimationClip : IContentChecked
 {
     /// <summary>A name for logs and errors.</summary>
     public string Name { get; set; } = "";
@@ -46,6 +48,9 @@ public sealed class AnimationClip
             return last;
         }
     }
+
+    /// <inheritdoc />
+    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
 
     /// <summary>Returns null when the clip is consistent, otherwise what is wrong (for the loader's error).</summary>
     public string? Validate()

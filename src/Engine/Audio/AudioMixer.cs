@@ -1,3 +1,5 @@
+using PatrolRush.Engine.Scenes.Loading;
+
 namespace PatrolRush.Engine.Audio;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace PatrolRush.Engine.Audio;
 /// world's lifetime, so they survive scene loads and each launch starts with the mixer's own levels. Plain data:
 /// the scene loader fills the public properties.
 /// </summary>
-public sealed class AudioMixer
+public sealed class AudioMixer : IContentChecked
 {
     private int linkedCount = -1;
     private List<AudioMixerGroup>? linkedList;
@@ -97,6 +99,9 @@ public sealed class AudioMixer
             }
         }
     }
+
+    /// <inheritdoc />
+    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
 
     /// <summary>Returns null when the mixer is consistent, otherwise what is wrong (for the loader's error).</summary>
     public string? Validate()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Rendering;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.Particles;
 
@@ -14,7 +15,7 @@ namespace PatrolRush.Engine.Particles;
 /// space in a pool of <see cref="MaxParticles"/> made once, and a seeded generator makes every run the same.
 /// Hiding the object clears the particles.
 /// </summary>
-public sealed class ParticleEffect : Component, ILiveItem
+public sealed class ParticleEffect : Component, ILiveItem, IContentChecked
 {
     private Particle[] pool = [];
     private int alive;
@@ -164,6 +165,9 @@ public sealed class ParticleEffect : Component, ILiveItem
             Spawn(0f, Vector3.Zero);
         }
     }
+
+    /// <inheritdoc />
+    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
 
     /// <summary>Returns null when the settings make sense, otherwise what is wrong (for the loader's error).</summary>
     public string? Validate()

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.Physics;
 
 /// <summary>A box, <see cref="Size"/> across, centred at <see cref="Center"/> in its object's local space.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : Collider, IContentChecked
 {
     private Vector3 center;
     private Vector3 size = Vector3.One;
@@ -30,6 +31,9 @@ public sealed class BoxCollider : Collider
             OnShapeChanged();
         }
     }
+
+    /// <inheritdoc />
+    public ContentProblem? CheckContent() => ContentProblem.Positive(nameof(Size), size);
 
     internal override RigidBodyShape CreateShape(Vector3 lossyScale, out Vector3 localCenter, out Quaternion localRotation)
     {

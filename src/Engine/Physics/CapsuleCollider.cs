@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.Physics;
 
@@ -7,7 +8,7 @@ namespace PatrolRush.Engine.Physics;
 /// A capsule running along <see cref="Direction"/>: <see cref="Height"/> from end to end, caps included, with
 /// <see cref="Radius"/>. The height follows the scale of its axis, the radius the larger of the other two.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : Collider, IContentChecked
 {
     private Vector3 center;
     private float radius = 0.5f;
@@ -57,6 +58,9 @@ public sealed class CapsuleCollider : Collider
             OnShapeChanged();
         }
     }
+
+    /// <inheritdoc />
+    public ContentProblem? CheckContent() => ContentProblem.Positive(nameof(Radius), radius) ?? ContentProblem.NotNegative(nameof(Height), height);
 
     internal override RigidBodyShape CreateShape(Vector3 lossyScale, out Vector3 localCenter, out Quaternion localRotation)
     {

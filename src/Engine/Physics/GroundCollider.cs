@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.Physics;
 
@@ -7,7 +8,7 @@ namespace PatrolRush.Engine.Physics;
 /// A flat ground: a wide slab whose top face passes through the object's origin, facing the object's up axis,
 /// <see cref="Size"/> across (x by z) and <see cref="Thickness"/> deep below it. Meant for static ground and floors.
 /// </summary>
-public sealed class GroundCollider : Collider
+public sealed class GroundCollider : Collider, IContentChecked
 {
     private Vector2 size = new(1000f, 1000f);
     private float thickness = 1f;
@@ -33,6 +34,9 @@ public sealed class GroundCollider : Collider
             OnShapeChanged();
         }
     }
+
+    /// <inheritdoc />
+    public ContentProblem? CheckContent() => ContentProblem.Positive(nameof(Size), size) ?? ContentProblem.Positive(nameof(Thickness), thickness);
 
     internal override RigidBodyShape CreateShape(Vector3 lossyScale, out Vector3 localCenter, out Quaternion localRotation)
     {

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.Physics;
 
 /// <summary>A sphere of <see cref="Radius"/> centred at <see cref="Center"/>; scaled by the largest axis of its object's scale.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : Collider, IContentChecked
 {
     private Vector3 center;
     private float radius = 0.5f;
@@ -30,6 +31,9 @@ public sealed class SphereCollider : Collider
             OnShapeChanged();
         }
     }
+
+    /// <inheritdoc />
+    public ContentProblem? CheckContent() => ContentProblem.Positive(nameof(Radius), radius);
 
     internal override RigidBodyShape CreateShape(Vector3 lossyScale, out Vector3 localCenter, out Quaternion localRotation)
     {

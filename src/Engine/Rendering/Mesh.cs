@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.Rendering;
 
@@ -12,7 +13,7 @@ namespace PatrolRush.Engine.Rendering;
 /// texture as seen from the front. <see cref="Version"/> changes whenever the arrays do, so a drawer knows when to
 /// upload again. Plain data: the scene loader fills the public properties.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : IContentChecked
 {
     private MeshKind kind;
     private Vector3 size = Vector3.One;
@@ -176,6 +177,9 @@ public sealed class Mesh
         normals = n;
         Touch();
     }
+
+    /// <inheritdoc />
+    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
 
     /// <summary>
     /// Checks the mesh: a primitive's size and divisions, a custom mesh's array lengths and index range. Returns

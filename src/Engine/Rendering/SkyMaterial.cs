@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.Rendering;
 
@@ -32,6 +33,7 @@ public sealed class SkyMaterial
     public float SunSize { get; set; } = 2.5f;
 
     /// <summary>Content-relative path of a panorama image drawn instead of the gradient, or null.</summary>
+    [ContentFile]
     public string? Texture { get; set; }
 
     /// <summary>

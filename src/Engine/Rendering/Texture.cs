@@ -1,4 +1,5 @@
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.Rendering;
 
@@ -6,9 +7,10 @@ namespace PatrolRush.Engine.Rendering;
 /// A material's image: a content-relative image file, or a pattern generated in code (checks, stripes, noise, a
 /// gradient, chevrons) from two colours. Plain data loaded with the scene; treated as fixed once a drawer has used it.
 /// </summary>
-public sealed class Texture
+public sealed class Texture : IContentChecked
 {
     /// <summary>Content-relative path of an image file, used when <see cref="Pattern"/> is <see cref="TexturePattern.None"/>.</summary>
+    [ContentFile]
     public string? Path { get; set; }
 
     /// <summary>The generated pattern, or none for an image file.</summary>
@@ -53,6 +55,9 @@ public sealed class Texture
 
     /// <summary>An image file.</summary>
     public static Texture File(string contentPath) => new() { Path = contentPath };
+
+    /// <inheritdoc />
+    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
 
     /// <summary>Returns null when the description is usable, otherwise what is wrong.</summary>
     public string? Validate()

@@ -1,4 +1,5 @@
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Engine.UI;
 
@@ -6,7 +7,7 @@ namespace PatrolRush.Engine.UI;
 /// A picture for UI images: either a file under content/ or a procedural shape. A plain data class the scene
 /// loader fills from content; the desktop loads and draws it. Lengths are in reference units of the canvas.
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : IContentChecked
 {
     /// <summary>The name content refers to it by.</summary>
     public string Name = "";
@@ -15,6 +16,7 @@ public sealed class Sprite
     public SpriteShape Shape = SpriteShape.Rectangle;
 
     /// <summary>For <see cref="SpriteShape.Image"/>: the file, relative to content/ with '/' separators ("ui/lock.png").</summary>
+    [ContentFile]
     public string? ImagePath;
 
     /// <summary>For <see cref="SpriteShape.RoundedRectangle"/>: the radius of the corners.</summary>
@@ -25,6 +27,9 @@ public sealed class Sprite
 
     /// <summary>Colour of the outline (multiplied by the image's colour like the fill).</summary>
     public Color OutlineColor = Color.Black;
+
+    /// <inheritdoc />
+    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
 
     /// <summary>Null when the sprite is well formed, otherwise what is wrong with it.</summary>
     public string? Validate()

@@ -6,8 +6,8 @@ namespace PatrolRush.Game.Ads;
 public sealed class Ad
 {
     /// <summary>The promotion's picture, shown on the promotion button.</summary>
-    public Sprite? adSprite;
+    public Sprite adSprite = null!;
 
     /// <summary>The web address (http or https) a tap opens.</summary>
-    public string? adLink;
+    public string adLink = null!;
 }

@@ -11,22 +11,22 @@ namespace PatrolRush.Game.Ads;
 public sealed class AdMediationTestDemo : Script
 {
     /// <summary>Opens the ad inspector.</summary>
-    public Button? testSuiteBtn;
+    public Button testSuiteBtn = null!;
 
     /// <summary>Toggles the standard banner.</summary>
-    public Button? bannerBtn;
+    public Button bannerBtn = null!;
 
     /// <summary>Toggles the rectangle banner.</summary>
-    public Button? rectBtn;
+    public Button rectBtn = null!;
 
     /// <summary>Shows an interstitial.</summary>
-    public Button? intersBtn;
+    public Button intersBtn = null!;
 
     /// <summary>Shows a rewarded video.</summary>
-    public Button? rewardedBtn;
+    public Button rewardedBtn = null!;
 
     /// <summary>Resets the stored consent.</summary>
-    public Button? resetGDPRBtn;
+    public Button resetGDPRBtn = null!;
 
     /// <summary>A label for notes; nothing writes it.</summary>
     public Text? debugText;
@@ -112,12 +112,5 @@ public sealed class AdMediationTestDemo : Script
         SetInteractable(resetGDPRBtn, value);
     }
 
-    // Skipping a missing one keeps the unlock from failing, and so from being retried, every frame.
-    private static void SetInteractable(Button? button, bool value)
-    {
-        if (button is not null)
-        {
-            button.Interactable = value;
-        }
-    }
+    private static void SetInteractable(Button button, bool value) => button.Interactable = value;
 }

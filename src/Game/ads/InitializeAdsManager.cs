@@ -17,19 +17,19 @@ public sealed class InitializeAdsManager : Script
     public RectBannerPos myRectBannerPosition = RectBannerPos.BottomLeft;
 
     /// <summary>Live unit of the standard banner.</summary>
-    public string? myAdmobBannerID;
+    public string myAdmobBannerID = null!;
 
     /// <summary>Live unit of the rectangle banner.</summary>
-    public string? myAdmobRectBannerID;
+    public string myAdmobRectBannerID = null!;
 
     /// <summary>Live unit of the interstitial.</summary>
-    public string? myAdmobIntersID;
+    public string myAdmobIntersID = null!;
 
     /// <summary>Live unit of the rewarded video.</summary>
-    public string? myAdmobRewardedID;
+    public string myAdmobRewardedID = null!;
 
     /// <summary>Live unit of the app-open ad.</summary>
-    public string? myAppOpenID;
+    public string myAppOpenID = null!;
 
     /// <summary>Test unit used for the rectangle banner: the SDK's sample banner.</summary>
     public string testAdmobBannerID2 = SampleAdUnits.Banner;

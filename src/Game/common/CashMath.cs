@@ -12,8 +12,8 @@ public static class CashMath
     /// <summary>"Cash" = "Cash" + <paramref name="amount"/> (a missing key counts as 0), saturated; returns the new balance.</summary>
     public static int Credit(int amount)
     {
-        var balance = Add(PrefStore.GetInt("Cash"), amount);
-        PrefStore.SetInt("Cash", balance);
+        var balance = Add(PrefStore.GetInt(PrefKeys.Cash), amount);
+        PrefStore.SetInt(PrefKeys.Cash, balance);
         return balance;
     }
 }

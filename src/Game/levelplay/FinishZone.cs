@@ -58,8 +58,8 @@ public sealed class FinishZone : Script, ITriggerHandler
         {
             yield break;
         }
-        var rating = PrefStore.GetInt("Rating");
-        if (OfferRateUs && rating is 0 or 1 && PrefStore.GetInt("Levels") == 2)
+        var rating = PrefStore.GetInt(PrefKeys.Rating);
+        if (OfferRateUs && rating is 0 or 1 && PrefStore.GetInt(PrefKeys.Levels) == 2)
         {
             AdsManager.Instance.HideAdmobBannerRectangle();
             hud.RateUs.SetActive(true);

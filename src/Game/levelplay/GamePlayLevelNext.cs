@@ -15,9 +15,9 @@ namespace PatrolRush.Game.LevelPlay;
 public sealed class GamePlayLevelNext : Script
 {
     private const int OwnScene = SceneIndex.Career;
-    private const string ProgressKey = "Levels";
-    private const string HighestKey = "LevelCompleteMode";
-    private const string AfterFiveKey = "AfterFiveLevels";
+    private const string ProgressKey = PrefKeys.Levels;
+    private const string HighestKey = PrefKeys.LevelCompleteMode;
+    private const string AfterFiveKey = PrefKeys.AfterFiveLevels;
 
     private static readonly ClassWide<GamePlayLevelNext> instanceSlot = new();
 
@@ -67,13 +67,13 @@ public sealed class GamePlayLevelNext : Script
     public SceneObject LevelPaused = null!;
 
     /// <summary>Sky of level indices 3 and 12.</summary>
-    public SkyMaterial? Skybox1;
+    public SkyMaterial Skybox1 = null!;
 
     /// <summary>Sky of level indices 5 to 9.</summary>
-    public SkyMaterial? Skybox2;
+    public SkyMaterial Skybox2 = null!;
 
     /// <summary>Shown instead of a level when the progress key is past the last level (the mode is finished).</summary>
-    public SceneObject? ModeCompletePanel;
+    public SceneObject ModeCompletePanel = null!;
 
     /// <summary>The manager of the running career scene; absent once it has been destroyed with its scene.</summary>
     public static GamePlayLevelNext? instance

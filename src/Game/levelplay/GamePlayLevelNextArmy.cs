@@ -15,8 +15,8 @@ namespace PatrolRush.Game.LevelPlay;
 public sealed class GamePlayLevelNextArmy : Script
 {
     private const int OwnScene = SceneIndex.Army;
-    private const string ProgressKey = "ArmyLevels";
-    private const string HighestKey = "LevelCompleteMode4";
+    private const string ProgressKey = PrefKeys.ArmyLevels;
+    private const string HighestKey = PrefKeys.LevelCompleteMode4;
 
     private static readonly ClassWide<GamePlayLevelNextArmy> instanceSlot = new();
 
@@ -66,7 +66,7 @@ public sealed class GamePlayLevelNextArmy : Script
     public SceneObject LevelPaused = null!;
 
     /// <summary>Shown instead of a level when the progress key is past the last level (the mode is finished).</summary>
-    public SceneObject? ModeCompletePanel;
+    public SceneObject ModeCompletePanel = null!;
 
     /// <summary>The manager of the running army scene; absent once it has been destroyed with its scene.</summary>
     public static GamePlayLevelNextArmy? instance

@@ -15,9 +15,9 @@ namespace PatrolRush.Game.LevelPlay;
 public sealed class GamePlayLevelNextBike : Script
 {
     private const int OwnScene = SceneIndex.Bike;
-    private const string ProgressKey = "LevelsBike";
-    private const string HighestKey = "LevelCompleteMode2";
-    private const string AfterFiveKey = "AfterFiveLevelsBike";
+    private const string ProgressKey = PrefKeys.LevelsBike;
+    private const string HighestKey = PrefKeys.LevelCompleteMode2;
+    private const string AfterFiveKey = PrefKeys.AfterFiveLevelsBike;
 
     /// <summary>The mode's level objects by level index; all start inactive.</summary>
     public SceneObject[] LevelsBike = [];
@@ -50,16 +50,16 @@ public sealed class GamePlayLevelNextBike : Script
     public SceneObject LevelPaused = null!;
 
     /// <summary>Sky of level index 3.</summary>
-    public SkyMaterial? Skybox1;
+    public SkyMaterial Skybox1 = null!;
 
     /// <summary>Sky of level indices 5 and 7.</summary>
-    public SkyMaterial? Skybox2;
+    public SkyMaterial Skybox2 = null!;
 
     /// <summary>The after-five-levels guidance panel.</summary>
     public SceneObject guidelinepanel = null!;
 
     /// <summary>Shown instead of a level when the progress key is past the last level (the mode is finished).</summary>
-    public SceneObject? ModeCompletePanel;
+    public SceneObject ModeCompletePanel = null!;
 
     /// <summary>Start-up: activates and labels the level, picks the sky, creates the guidance key.</summary>
     protected override void Start()

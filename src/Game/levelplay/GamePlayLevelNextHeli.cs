@@ -15,9 +15,9 @@ namespace PatrolRush.Game.LevelPlay;
 public sealed class GamePlayLevelNextHeli : Script
 {
     private const int OwnScene = SceneIndex.Helicopter;
-    private const string ProgressKey = "LevelsHeli";
-    private const string HighestKey = "LevelCompleteMode1";
-    private const string AfterFiveKey = "AfterFiveLevelsHeli";
+    private const string ProgressKey = PrefKeys.LevelsHeli;
+    private const string HighestKey = PrefKeys.LevelCompleteMode1;
+    private const string AfterFiveKey = PrefKeys.AfterFiveLevelsHeli;
 
     private static readonly ClassWide<GamePlayLevelNextHeli> instanceSlot = new();
 
@@ -55,13 +55,13 @@ public sealed class GamePlayLevelNextHeli : Script
     public SceneObject LevelPaused = null!;
 
     /// <summary>Sky of level indices 3 and 12.</summary>
-    public SkyMaterial? Skybox1;
+    public SkyMaterial Skybox1 = null!;
 
     /// <summary>Sky of level indices 5 to 9.</summary>
-    public SkyMaterial? Skybox2;
+    public SkyMaterial Skybox2 = null!;
 
     /// <summary>Shown instead of a level when the progress key is past the last level (the mode is finished).</summary>
-    public SceneObject? ModeCompletePanel;
+    public SceneObject ModeCompletePanel = null!;
 
     /// <summary>The manager of the running helicopter scene; absent once it has been destroyed with its scene.</summary>
     public static GamePlayLevelNextHeli? instance

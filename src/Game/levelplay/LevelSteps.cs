@@ -29,21 +29,18 @@ internal static class LevelSteps
     /// <summary>The level index whose completion offers the after-five-levels guidance.</summary>
     public const int GuidanceLevel = 4;
 
-    /// <summary>The shared cash key.</summary>
-    public const string CashKey = "Cash";
-
     /// <summary>The level object at <paramref name="index"/>, or null past either end of the array.</summary>
-    public static SceneObject? LevelAt(SceneObject[]? levels, int index) =>
-        levels is not null && index >= 0 && index < levels.Length ? levels[index] : null;
+    public static SceneObject? LevelAt(SceneObject[] levels, int index) =>
+        index >= 0 && index < levels.Length ? levels[index] : null;
 
     /// <summary>Shows or hides the level object at <paramref name="index"/>; nothing for an index without a level.</summary>
-    public static void SetLevelActive(SceneObject[]? levels, int index, bool active) => LevelAt(levels, index)?.SetActive(active);
+    public static void SetLevelActive(SceneObject[] levels, int index, bool active) => LevelAt(levels, index)?.SetActive(active);
 
     /// <summary>
     /// Start-up step 3: activates the level the progress key names. The key holds one past the last index once
     /// the final level has been completed or skipped; then no level is indexed and the mode-complete panel shows.
     /// </summary>
-    public static void ActivateLevel(SceneObject[]? levels, int index, SceneObject? modeCompletePanel)
+    public static void ActivateLevel(SceneObject[] levels, int index, SceneObject modeCompletePanel)
     {
         if (LevelAt(levels, index) is { } level)
         {
@@ -51,17 +48,17 @@ internal static class LevelSteps
         }
         else
         {
-            modeCompletePanel?.SetActive(true);
+            modeCompletePanel.SetActive(true);
         }
     }
 
     /// <summary>The level label: "Level " and the 1-based number.</summary>
     public static string Label(int number) => "Level " + number.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Replaces the scene's sky for this scene; a missing sky leaves the scene's own.</summary>
-    public static void SetSky(World world, SkyMaterial? sky)
+    /// <summary>Replaces the scene's sky for this scene; a world without render settings (headless) keeps none.</summary>
+    public static void SetSky(World world, SkyMaterial sky)
     {
-        if (sky is not null && world.TryGet<RenderSettings>() is { } settings)
+        if (world.TryGet<RenderSettings>() is { } settings)
         {
             settings.Sky = sky;
         }
@@ -74,7 +71,7 @@ internal static class LevelSteps
     /// Completion steps 1 to 4 for level index <paramref name="k"/>: the level object goes, the progress key names
     /// the next level, the highest-completed key rises if this is further than before, and the level pays.
     /// </summary>
-    public static void CompleteLevel(SceneObject[]? levels, int k, string progressKey, string highestKey)
+    public static void CompleteLevel(SceneObject[] levels, int k, string progressKey, string highestKey)
     {
         SetLevelActive(levels, k, false);
         PrefStore.SetInt(progressKey, k + 1);

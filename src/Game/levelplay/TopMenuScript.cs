@@ -14,9 +14,6 @@ namespace PatrolRush.Game.LevelPlay;
 /// </summary>
 public sealed class TopMenuScript : Script
 {
-    /// <summary>The app's store page, opened by the rate-us panel's rate control.</summary>
-    public const string StorePageUrl = "https://patrolrush.example/store/patrol-rush";
-
     private static readonly ClassWide<TopMenuScript> instanceSlot = new();
 
     // The figures on the display, so a frame whose second has not changed builds no new text.
@@ -130,7 +127,7 @@ public sealed class TopMenuScript : Script
     public void RateUsClosed()
     {
         RateUs.SetActive(false);
-        PrefStore.SetInt("Rating", 1);
+        PrefStore.SetInt(PrefKeys.Rating, 1);
         AdsManager.Instance.ShowBannerRectangle();
     }
 
@@ -138,7 +135,7 @@ public sealed class TopMenuScript : Script
     public void RateUsClosed1()
     {
         RateUs.SetActive(false);
-        PrefStore.SetInt("Rating", 2);
+        PrefStore.SetInt(PrefKeys.Rating, 2);
     }
 
     /// <summary>Rate-us closed without an answer.</summary>
@@ -151,9 +148,9 @@ public sealed class TopMenuScript : Script
     /// <summary>Rate-us "rate": opens the store page; the panel never comes again.</summary>
     public void starlink()
     {
-        World.TryGet<AppServices>()?.OpenUrl(StorePageUrl);
+        World.TryGet<AppServices>()?.OpenUrl(WebAddresses.StorePage);
         RateUs.SetActive(false);
-        PrefStore.SetInt("Rating", 2);
+        PrefStore.SetInt(PrefKeys.Rating, 2);
     }
 
     /// <summary>Shows the rectangle banner.</summary>

@@ -12,10 +12,10 @@ namespace PatrolRush.Game.Menus;
 public sealed class ControlShift : Script
 {
     /// <summary>Shown while the steering wheel is the chosen scheme.</summary>
-    public SceneObject? Arrows;
+    public SceneObject Arrows = null!;
 
     /// <summary>Shown while the touch arrows are the chosen scheme.</summary>
-    public SceneObject? Steering;
+    public SceneObject Steering = null!;
 
     /// <summary>Not used by any operation.</summary>
     public SceneObject? SteeringControl;
@@ -26,34 +26,34 @@ public sealed class ControlShift : Script
     /// <summary>First frame: the display of the saved choice; no choice yet leaves it as the scene has it.</summary>
     protected override void Start()
     {
-        var saved = PrefStore.GetInt("CarControls");
+        var saved = PrefStore.GetInt(PrefKeys.CarControls);
         if (saved == 1)
         {
-            Arrows?.SetActive(true);
-            Steering?.SetActive(false);
+            Arrows.SetActive(true);
+            Steering.SetActive(false);
         }
         else if (saved == 2)
         {
-            Arrows?.SetActive(false);
-            Steering?.SetActive(true);
+            Arrows.SetActive(false);
+            Steering.SetActive(true);
         }
     }
 
     /// <summary>Chooses the steering wheel.</summary>
     public void SteeringOnClick()
     {
-        Arrows?.SetActive(true);
-        Steering?.SetActive(false);
+        Arrows.SetActive(true);
+        Steering.SetActive(false);
         DrivingControls.MobileControlMode = MobileControlMode.SteeringWheel;
-        PrefStore.SetInt("CarControls", 1);
+        PrefStore.SetInt(PrefKeys.CarControls, 1);
     }
 
     /// <summary>Chooses the touch arrows.</summary>
     public void ArrowsOnClick()
     {
-        Arrows?.SetActive(false);
-        Steering?.SetActive(true);
+        Arrows.SetActive(false);
+        Steering.SetActive(true);
         DrivingControls.MobileControlMode = MobileControlMode.TouchArrows;
-        PrefStore.SetInt("CarControls", 2);
+        PrefStore.SetInt(PrefKeys.CarControls, 2);
     }
 }

@@ -13,39 +13,34 @@ internal static class LevelButtons
     public static readonly Color MarkedText = new(0f, 1f, 0f, 1f);
 
     /// <summary>Every button: the unlocked look, its first child shown, not interactable.</summary>
-    public static void LockAll(Button?[] buttons, Sprite? unlocked)
+    public static void LockAll(Button[] buttons, Sprite unlocked)
     {
         for (var i = 0; i < buttons.Length; i++)
         {
-            if (buttons[i] is { } b)
-            {
-                Dress(b, unlocked);
-                b.Interactable = false;
-            }
+            Dress(buttons[i], unlocked);
+            buttons[i].Interactable = false;
         }
     }
 
     /// <summary>Buttons 0 to <paramref name="highest"/> (as far as buttons exist): the unlocked look, first child shown, interactable.</summary>
-    public static void Unlock(Button?[] buttons, int highest, Sprite? unlocked)
+    public static void Unlock(Button[] buttons, int highest, Sprite unlocked)
     {
         var last = Math.Min(highest, buttons.Length - 1);
         for (var i = 0; i <= last; i++)
         {
-            if (buttons[i] is { } b)
-            {
-                Dress(b, unlocked);
-                b.Interactable = true;
-            }
+            Dress(buttons[i], unlocked);
+            buttons[i].Interactable = true;
         }
     }
 
     /// <summary>Marks button <paramref name="current"/> with the active look and a green number; nothing when no button has that index.</summary>
-    public static void Mark(Button?[] buttons, int current, Sprite? active)
+    public static void Mark(Button[] buttons, int current, Sprite active)
     {
-        if (current < 0 || current >= buttons.Length || buttons[current] is not { } b)
+        if (current < 0 || current >= buttons.Length)
         {
             return;
         }
+        var b = buttons[current];
         SetSprite(b, active);
         if (b.SceneObject.GetInChildren<Text>(includeHidden: true) is { } number)
         {
@@ -53,7 +48,7 @@ internal static class LevelButtons
         }
     }
 
-    private static void Dress(Button b, Sprite? look)
+    private static void Dress(Button b, Sprite look)
     {
         SetSprite(b, look);
         if (b.SceneObject.Children.Count > 0)
@@ -62,7 +57,7 @@ internal static class LevelButtons
         }
     }
 
-    private static void SetSprite(Button b, Sprite? look)
+    private static void SetSprite(Button b, Sprite look)
     {
         if (b.SceneObject.Get<Image>() is { } image && !ReferenceEquals(image.Sprite, look))
         {

@@ -15,22 +15,22 @@ public sealed class LevelSelection : Script
     public Sprite? Locked;
 
     /// <summary>The look of every level button, playable or locked.</summary>
-    public Sprite? UnLocked;
+    public Sprite UnLocked = null!;
 
     /// <summary>The look of the current level's button.</summary>
-    public Sprite? Active;
+    public Sprite Active = null!;
 
     /// <summary>The level buttons in level order.</summary>
-    public Button?[] LevelBtns = [];
+    public Button[] LevelBtns = [];
 
     /// <summary>Index of the current level, the button marked with <see cref="Active"/>.</summary>
     public int t;
 
     /// <summary>The lock picture over the helicopter mode's button.</summary>
-    public SceneObject? UnlockImage;
+    public SceneObject UnlockImage = null!;
 
     /// <summary>The helicopter mode's button; its component starts disabled.</summary>
-    public Button? Helimodeunlock;
+    public Button Helimodeunlock = null!;
 
     private static readonly ClassWide<LevelSelection> LinstSlot = new();
 
@@ -44,7 +44,7 @@ public sealed class LevelSelection : Script
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
-        t = PrefStore.GetInt("Levels");
+        t = PrefStore.GetInt(PrefKeys.Levels);
         Linst = this;
         LevelButtons.LockAll(LevelBtns, UnLocked);
     }
@@ -54,21 +54,21 @@ public sealed class LevelSelection : Script
     {
         UpdateLevels();
         ActiveLevelUi();
-        if (PrefStore.GetInt("Levels") == 19)
+        if (PrefStore.GetInt(PrefKeys.Levels) == 19)
         {
             t = 19;
         }
     }
 
     /// <summary>Writes the picked level into "Levels".</summary>
-    public void LevelSelect(int a) => PrefStore.SetInt("Levels", a);
+    public void LevelSelect(int a) => PrefStore.SetInt(PrefKeys.Levels, a);
 
     /// <summary>Writes the current level into "Levels" (the panel's play control).</summary>
-    public void NextBtnClicked() => PrefStore.SetInt("Levels", t);
+    public void NextBtnClicked() => PrefStore.SetInt(PrefKeys.Levels, t);
 
     private void UpdateLevels()
     {
-        var a = PrefStore.GetInt("LevelCompleteMode");
+        var a = PrefStore.GetInt(PrefKeys.LevelCompleteMode);
         if (a < 0)
         {
             return;
@@ -76,11 +76,8 @@ public sealed class LevelSelection : Script
         LevelButtons.Unlock(LevelBtns, a, UnLocked);
         if (a > 4)
         {
-            if (Helimodeunlock is not null)
-            {
-                Helimodeunlock.Enabled = true;
-            }
-            UnlockImage?.SetActive(false);
+            Helimodeunlock.Enabled = true;
+            UnlockImage.SetActive(false);
         }
     }
 

@@ -14,13 +14,13 @@ public sealed class LevelSelectionArmy : Script
     public Sprite? Locked;
 
     /// <summary>The look of every level button, playable or locked.</summary>
-    public Sprite? UnLocked;
+    public Sprite UnLocked = null!;
 
     /// <summary>The look of the current level's button.</summary>
-    public Sprite? Active;
+    public Sprite Active = null!;
 
     /// <summary>The level buttons in level order.</summary>
-    public Button?[] LevelBtnsbike = [];
+    public Button[] LevelBtnsbike = [];
 
     /// <summary>Index of the current level.</summary>
     public int s;
@@ -37,7 +37,7 @@ public sealed class LevelSelectionArmy : Script
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
-        s = PrefStore.GetInt("ArmyLevels");
+        s = PrefStore.GetInt(PrefKeys.ArmyLevels);
         Linst2 = this;
         LevelButtons.LockAll(LevelBtnsbike, UnLocked);
     }
@@ -47,21 +47,21 @@ public sealed class LevelSelectionArmy : Script
     {
         UpdateLevelsbike();
         ActiveLevelUibike();
-        if (PrefStore.GetInt("ArmyLevels") == 9)
+        if (PrefStore.GetInt(PrefKeys.ArmyLevels) == 9)
         {
             s = 9;
         }
     }
 
     /// <summary>Writes the picked level into "ArmyLevels".</summary>
-    public void LevelSelect(int a) => PrefStore.SetInt("ArmyLevels", a);
+    public void LevelSelect(int a) => PrefStore.SetInt(PrefKeys.ArmyLevels, a);
 
     /// <summary>Writes the current level into "ArmyLevels" (the panel's play control).</summary>
-    public void NextBtnClicked() => PrefStore.SetInt("ArmyLevels", s);
+    public void NextBtnClicked() => PrefStore.SetInt(PrefKeys.ArmyLevels, s);
 
     private void UpdateLevelsbike()
     {
-        var a = PrefStore.GetInt("LevelCompleteMode4");
+        var a = PrefStore.GetInt(PrefKeys.LevelCompleteMode4);
         if (a < 0)
         {
             return;

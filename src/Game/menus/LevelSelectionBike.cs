@@ -14,13 +14,13 @@ public sealed class LevelSelectionBike : Script
     public Sprite? Locked;
 
     /// <summary>The look of every level button, playable or locked.</summary>
-    public Sprite? UnLocked;
+    public Sprite UnLocked = null!;
 
     /// <summary>The look of the current level's button.</summary>
-    public Sprite? Active;
+    public Sprite Active = null!;
 
     /// <summary>The level buttons in level order.</summary>
-    public Button?[] LevelBtnsbike = [];
+    public Button[] LevelBtnsbike = [];
 
     /// <summary>Index of the current level.</summary>
     public int s;
@@ -35,15 +35,15 @@ public sealed class LevelSelectionBike : Script
     }
 
     /// <summary>The army mode's button; its component starts disabled.</summary>
-    public Button? Armymodeunlock;
+    public Button Armymodeunlock = null!;
 
     /// <summary>The lock picture over the army mode's button.</summary>
-    public SceneObject? UnlockImage;
+    public SceneObject UnlockImage = null!;
 
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
-        s = PrefStore.GetInt("LevelsBike");
+        s = PrefStore.GetInt(PrefKeys.LevelsBike);
         Linst2 = this;
         LevelButtons.LockAll(LevelBtnsbike, UnLocked);
     }
@@ -53,21 +53,21 @@ public sealed class LevelSelectionBike : Script
     {
         UpdateLevelsbike();
         ActiveLevelUibike();
-        if (PrefStore.GetInt("LevelsBike") == 9)
+        if (PrefStore.GetInt(PrefKeys.LevelsBike) == 9)
         {
             s = 9;
         }
     }
 
     /// <summary>Writes the picked level into "LevelsBike".</summary>
-    public void LevelSelect(int a) => PrefStore.SetInt("LevelsBike", a);
+    public void LevelSelect(int a) => PrefStore.SetInt(PrefKeys.LevelsBike, a);
 
     /// <summary>Writes the current level into "LevelsBike" (the panel's play control).</summary>
-    public void NextBtnClicked() => PrefStore.SetInt("LevelsBike", s);
+    public void NextBtnClicked() => PrefStore.SetInt(PrefKeys.LevelsBike, s);
 
     private void UpdateLevelsbike()
     {
-        var a = PrefStore.GetInt("LevelCompleteMode2");
+        var a = PrefStore.GetInt(PrefKeys.LevelCompleteMode2);
         if (a < 0)
         {
             return;
@@ -75,11 +75,8 @@ public sealed class LevelSelectionBike : Script
         LevelButtons.Unlock(LevelBtnsbike, a, UnLocked);
         if (a > 4)
         {
-            if (Armymodeunlock is not null)
-            {
-                Armymodeunlock.Enabled = true;
-            }
-            UnlockImage?.SetActive(false);
+            Armymodeunlock.Enabled = true;
+            UnlockImage.SetActive(false);
         }
     }
 

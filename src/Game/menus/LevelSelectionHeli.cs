@@ -14,22 +14,22 @@ public sealed class LevelSelectionHeli : Script
     public Sprite? Locked;
 
     /// <summary>The look of every level button, playable or locked.</summary>
-    public Sprite? UnLocked;
+    public Sprite UnLocked = null!;
 
     /// <summary>The look of the current level's button.</summary>
-    public Sprite? Active;
+    public Sprite Active = null!;
 
     /// <summary>The bike mode's button; its component starts disabled.</summary>
-    public Button? bikemodeunlock;
+    public Button bikemodeunlock = null!;
 
     /// <summary>The level buttons in level order.</summary>
-    public Button?[] LevelBtnsheli = [];
+    public Button[] LevelBtnsheli = [];
 
     /// <summary>Index of the current level.</summary>
     public int q;
 
     /// <summary>The lock picture over the bike mode's button.</summary>
-    public SceneObject? UnlockImage;
+    public SceneObject UnlockImage = null!;
 
     private static readonly ClassWide<LevelSelectionHeli> Linst1Slot = new();
 
@@ -43,7 +43,7 @@ public sealed class LevelSelectionHeli : Script
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
-        q = PrefStore.GetInt("LevelsHeli");
+        q = PrefStore.GetInt(PrefKeys.LevelsHeli);
         Linst1 = this;
         LevelButtons.LockAll(LevelBtnsheli, UnLocked);
     }
@@ -53,21 +53,21 @@ public sealed class LevelSelectionHeli : Script
     {
         UpdateLevelsheli();
         ActiveLevelUiheli();
-        if (PrefStore.GetInt("LevelsHeli") == 9)
+        if (PrefStore.GetInt(PrefKeys.LevelsHeli) == 9)
         {
             q = 9;
         }
     }
 
     /// <summary>Writes the picked level into "LevelsHeli".</summary>
-    public void LevelSelect(int a) => PrefStore.SetInt("LevelsHeli", a);
+    public void LevelSelect(int a) => PrefStore.SetInt(PrefKeys.LevelsHeli, a);
 
     /// <summary>Writes the current level into "LevelsHeli" (the panel's play control).</summary>
-    public void NextBtnClicked() => PrefStore.SetInt("LevelsHeli", q);
+    public void NextBtnClicked() => PrefStore.SetInt(PrefKeys.LevelsHeli, q);
 
     private void UpdateLevelsheli()
     {
-        var a = PrefStore.GetInt("LevelCompleteMode1");
+        var a = PrefStore.GetInt(PrefKeys.LevelCompleteMode1);
         if (a < 0)
         {
             return;
@@ -75,11 +75,8 @@ public sealed class LevelSelectionHeli : Script
         LevelButtons.Unlock(LevelBtnsheli, a, UnLocked);
         if (a > 4)
         {
-            if (bikemodeunlock is not null)
-            {
-                bikemodeunlock.Enabled = true;
-            }
-            UnlockImage?.SetActive(false);
+            bikemodeunlock.Enabled = true;
+            UnlockImage.SetActive(false);
         }
     }
 

@@ -10,7 +10,7 @@ namespace PatrolRush.Game.Menus;
 public sealed class LoadingProgress : Script
 {
     /// <summary>The bar's filled part; its right anchor moves from 0 to 1.</summary>
-    public UiRect? Fill;
+    public UiRect Fill = null!;
 
     /// <summary>Length of the wait in seconds.</summary>
     public float seconds = 7f;
@@ -33,10 +33,6 @@ public sealed class LoadingProgress : Script
 
     private void Show()
     {
-        if (Fill is null)
-        {
-            return;
-        }
         var t = seconds > 0f ? Math.Clamp(elapsed / seconds, 0f, 1f) : 1f;
         if (Fill.AnchorMax.X != t)
         {

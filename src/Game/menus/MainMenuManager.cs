@@ -18,67 +18,67 @@ namespace PatrolRush.Game.Menus;
 public sealed class MainMenuManager : Script
 {
     /// <summary>The main menu panel.</summary>
-    public SceneObject? MainMenuPanel;
+    public SceneObject MainMenuPanel = null!;
 
     /// <summary>The exit confirmation panel.</summary>
-    public SceneObject? ExitPanel;
+    public SceneObject ExitPanel = null!;
 
     /// <summary>The privacy notice panel (accept: <see cref="PrivacyPanelClosed"/>, read more: <see cref="ReadMoreLinkOpened"/>).</summary>
-    public SceneObject? PrivacyPanel;
+    public SceneObject PrivacyPanel = null!;
 
     /// <summary>The settings panel.</summary>
-    public SceneObject? SettingPanel;
+    public SceneObject SettingPanel = null!;
 
     /// <summary>The rate-us panel.</summary>
-    public SceneObject? RateUsPanel;
+    public SceneObject RateUsPanel = null!;
 
     /// <summary>The mode selection panel.</summary>
-    public SceneObject? ModeSelectionPanel;
+    public SceneObject ModeSelectionPanel = null!;
 
     /// <summary>The double-cash offer panel.</summary>
-    public SceneObject? WatchVideoPanel;
+    public SceneObject WatchVideoPanel = null!;
 
     /// <summary>Not used by any operation.</summary>
     public SceneObject? PrivacyAccepted;
 
     /// <summary>The career level selection, launched into scene 1.</summary>
-    public SceneObject? LevelSelectionPanel;
+    public SceneObject LevelSelectionPanel = null!;
 
     /// <summary>The helicopter level selection, launched into scene 2.</summary>
-    public SceneObject? LevelSelectionPanel1;
+    public SceneObject LevelSelectionPanel1 = null!;
 
     /// <summary>The bike level selection, launched into scene 3.</summary>
-    public SceneObject? LevelSelectionPanel2;
+    public SceneObject LevelSelectionPanel2 = null!;
 
     /// <summary>The army level selection, launched into scene 4 (opened and closed by the scene's own bindings).</summary>
-    public SceneObject? LevelSelectionArmy;
+    public SceneObject LevelSelectionArmy = null!;
 
     /// <summary>The loading screen.</summary>
-    public SceneObject? LoadingPanel;
+    public SceneObject LoadingPanel = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score;
+    public Text score = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score1;
+    public Text score1 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score2;
+    public Text score2 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score3;
+    public Text score3 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score4;
+    public Text score4 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score5;
+    public Text score5 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score6;
+    public Text score6 = null!;
 
     /// <summary>Cash text.</summary>
-    public Text? score7;
+    public Text score7 = null!;
 
     /// <summary>The cash after the last double-cash reward.</summary>
     public int CurrentCash = 500;
@@ -99,13 +99,13 @@ public sealed class MainMenuManager : Script
     public bool CashDouble;
 
     /// <summary>The privacy-policy page.</summary>
-    public string PrivacyPolicyURL = MenuAddresses.PrivacyPolicy;
+    public string PrivacyPolicyURL = WebAddresses.PrivacyPolicy;
 
     /// <summary>The game's page in the app store.</summary>
-    public string RateUsURL = MenuAddresses.StorePage;
+    public string RateUsURL = WebAddresses.StorePage;
 
     /// <summary>The maker's page in the app store.</summary>
-    public string MoreGamesURL = MenuAddresses.MakerPage;
+    public string MoreGamesURL = WebAddresses.MakerPage;
 
     private const float LoadingSeconds = 7f;
 
@@ -115,7 +115,7 @@ public sealed class MainMenuManager : Script
     protected override void Start()
     {
         instance = this;
-        var accepted = PrefStore.GetInt("PrivacyPolicyAccepted");
+        var accepted = PrefStore.GetInt(PrefKeys.PrivacyPolicyAccepted);
         if (accepted == 0)
         {
             Show(PrivacyPanel);
@@ -126,8 +126,8 @@ public sealed class MainMenuManager : Script
             Show(LoadingPanel);
             StartRoutine(wait1());
         }
-        j = PrefStore.GetInt("Cash", 500);
-        PrefStore.SetInt("Cash", j);
+        j = PrefStore.GetInt(PrefKeys.Cash, 500);
+        PrefStore.SetInt(PrefKeys.Cash, j);
         SetCashTexts(j);
     }
 
@@ -201,7 +201,7 @@ public sealed class MainMenuManager : Script
     /// <summary>Accepts the privacy notice: records it and goes through the loading screen to the main menu.</summary>
     public void PrivacyPanelClosed()
     {
-        PrefStore.SetInt("PrivacyPolicyAccepted", 1);
+        PrefStore.SetInt(PrefKeys.PrivacyPolicyAccepted, 1);
         Hide(PrivacyPanel);
         StartRoutine(Wait());
         Show(LoadingPanel);
@@ -241,7 +241,7 @@ public sealed class MainMenuManager : Script
     /// <summary>Chooses the steering-wheel controls.</summary>
     public void SteeringOnClick()
     {
-        PrefStore.SetInt("CarControls", 1);
+        PrefStore.SetInt(PrefKeys.CarControls, 1);
         DrivingControls.MobileControlMode = MobileControlMode.SteeringWheel;
     }
 
@@ -249,7 +249,7 @@ public sealed class MainMenuManager : Script
     public void ArrowsOnClick()
     {
         DrivingControls.MobileControlMode = MobileControlMode.TouchArrows;
-        PrefStore.SetInt("CarControls", 2);
+        PrefStore.SetInt(PrefKeys.CarControls, 2);
     }
 
     /// <summary>Asks for a rewarded video that pays coins.</summary>
@@ -278,17 +278,17 @@ public sealed class MainMenuManager : Script
     {
         yield return DelayedAction.Wait(LoadingSeconds);
         Hide(LoadingPanel);
-        if (PrefStore.GetInt("AfterFiveLevels") == 1)
+        if (PrefStore.GetInt(PrefKeys.AfterFiveLevels) == 1)
         {
-            OpenModeSelectionOnce("AfterFiveLevels");
+            OpenModeSelectionOnce(PrefKeys.AfterFiveLevels);
         }
-        else if (PrefStore.GetInt("AfterFiveLevelsHeli") == 1)
+        else if (PrefStore.GetInt(PrefKeys.AfterFiveLevelsHeli) == 1)
         {
-            OpenModeSelectionOnce("AfterFiveLevelsHeli");
+            OpenModeSelectionOnce(PrefKeys.AfterFiveLevelsHeli);
         }
-        else if (PrefStore.GetInt("AfterFiveLevelsBike") == 1)
+        else if (PrefStore.GetInt(PrefKeys.AfterFiveLevelsBike) == 1)
         {
-            OpenModeSelectionOnce("AfterFiveLevelsBike");
+            OpenModeSelectionOnce(PrefKeys.AfterFiveLevelsBike);
         }
         else
         {
@@ -326,7 +326,7 @@ public sealed class MainMenuManager : Script
         PrefStore.SetInt(key, 2);
     }
 
-    private void Launch(SceneObject? levelSelection, IEnumerator delayedAction)
+    private void Launch(SceneObject levelSelection, IEnumerator delayedAction)
     {
         Show(LoadingPanel);
         Hide(levelSelection);
@@ -349,21 +349,15 @@ public sealed class MainMenuManager : Script
 
     private void OpenUrl(string address) => World.Get<AppServices>().OpenUrl(address);
 
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
+    private static void SetText(Text text, string value) => text.Value = value;
 
-    private static void Swap(SceneObject? hide, SceneObject? show)
+    private static void Swap(SceneObject hide, SceneObject show)
     {
         Hide(hide);
         Show(show);
     }
 
-    private static void Show(SceneObject? panel) => panel?.SetActive(true);
+    private static void Show(SceneObject panel) => panel.SetActive(true);
 
-    private static void Hide(SceneObject? panel) => panel?.SetActive(false);
+    private static void Hide(SceneObject panel) => panel.SetActive(false);
 }

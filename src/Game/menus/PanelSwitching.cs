@@ -1,5 +1,6 @@
 using PatrolRush.Engine.App;
 using PatrolRush.Engine.Core;
+using PatrolRush.Game.Common;
 
 namespace PatrolRush.Game.Menus;
 
@@ -10,13 +11,13 @@ namespace PatrolRush.Game.Menus;
 public sealed class PanelSwitching : Script
 {
     /// <summary>The privacy notice.</summary>
-    public SceneObject? Privacy_Panel;
+    public SceneObject Privacy_Panel = null!;
 
     /// <summary>The panel shown after acceptance.</summary>
-    public SceneObject? MainMenu_Panel;
+    public SceneObject MainMenu_Panel = null!;
 
     /// <summary>The privacy-policy page.</summary>
-    public string PrivacyPolicyURL = MenuAddresses.PrivacyPolicy;
+    public string PrivacyPolicyURL = WebAddresses.PrivacyPolicy;
 
     /// <summary>Logs "Success" and opens the privacy-policy page.</summary>
     public void ReadMoreOnClicked()
@@ -28,7 +29,7 @@ public sealed class PanelSwitching : Script
     /// <summary>Hides the notice and shows the next panel; no key is written.</summary>
     public void AcceptOnClicked()
     {
-        Privacy_Panel?.SetActive(false);
-        MainMenu_Panel?.SetActive(true);
+        Privacy_Panel.SetActive(false);
+        MainMenu_Panel.SetActive(true);
     }
 }

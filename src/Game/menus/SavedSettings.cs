@@ -12,13 +12,13 @@ namespace PatrolRush.Game.Menus;
 public static class SavedSettings
 {
     /// <summary>The saved driving scheme: 1 the steering wheel, 2 the arrows; anything else is no choice yet.</summary>
-    public const string CarControlsKey = "CarControls";
+    public const string CarControlsKey = PrefKeys.CarControls;
 
     /// <summary>The music level in percent, 0 to 100; missing means full.</summary>
-    public const string MusicVolumeKey = "MusicVolume";
+    public const string MusicVolumeKey = PrefKeys.MusicVolume;
 
     /// <summary>The sound-effects level in percent, 0 to 100; missing means full.</summary>
-    public const string SoundVolumeKey = "SoundVolume";
+    public const string SoundVolumeKey = PrefKeys.SoundVolume;
 
     /// <summary>
     /// Start-up: the saved scheme becomes the game's scheme, so every driving control shown afterwards (and the

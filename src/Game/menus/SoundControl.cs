@@ -1,5 +1,6 @@
 using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Game.Menus;
 
@@ -8,13 +9,17 @@ namespace PatrolRush.Game.Menus;
 /// parameter to 20 × log10(value) decibels and saves it as a whole percent ("MusicVolume", "SoundVolume"), which
 /// <see cref="SavedVolumes"/> puts back at the next start. Its first frame also sets the time scale to 1.
 /// </summary>
-public sealed class SoundControl : Script
+public sealed class SoundControl : Script, IContentChecked
 {
     /// <summary>The mixer that exposes "MusicVol".</summary>
-    public AudioMixer? MusicMixer;
+    public AudioMixer MusicMixer = null!;
 
     /// <summary>The mixer that exposes "SoundVol".</summary>
-    public AudioMixer? SoundMixer;
+    public AudioMixer SoundMixer = null!;
+
+    /// <summary>Each slider sets a parameter by name; one its mixer does not expose would change nothing.</summary>
+    ContentProblem? IContentChecked.CheckContent() =>
+        MixerExposes.Mixer(MusicMixer, nameof(MusicMixer), "MusicVol") ?? MixerExposes.Mixer(SoundMixer, nameof(SoundMixer), "SoundVol");
 
     /// <summary>First frame: the game runs at normal speed.</summary>
     protected override void Start() => Time.TimeScale = 1f;
@@ -22,14 +27,14 @@ public sealed class SoundControl : Script
     /// <summary>The music slider: "MusicVol" of <see cref="MusicMixer"/> to 20 × log10(<paramref name="SliderVal"/>) dB.</summary>
     public void MusicSet(float SliderVal)
     {
-        MusicMixer?.SetFloat("MusicVol", 20f * MathF.Log10(SliderVal));
+        MusicMixer.SetFloat("MusicVol", 20f * MathF.Log10(SliderVal));
         SavedSettings.StoreVolume(SavedSettings.MusicVolumeKey, SliderVal);
     }
 
     /// <summary>The sound-effects slider: "SoundVol" of <see cref="SoundMixer"/> to 20 × log10(<paramref name="SliderVal"/>) dB.</summary>
     public void SoundSet(float SliderVal)
     {
-        SoundMixer?.SetFloat("SoundVol", 20f * MathF.Log10(SliderVal));
+        SoundMixer.SetFloat("SoundVol", 20f * MathF.Log10(SliderVal));
         SavedSettings.StoreVolume(SavedSettings.SoundVolumeKey, SliderVal);
     }
 }

@@ -6,8 +6,8 @@ namespace PatrolRush.Game.Menus;
 public sealed class TopHeliButton : Script
 {
     /// <summary>The tutorial overlay.</summary>
-    public SceneObject? Tutorail;
+    public SceneObject Tutorail = null!;
 
     /// <summary>The overlay's close control: hides <see cref="Tutorail"/>.</summary>
-    public void OnCLickedTop() => Tutorail?.SetActive(false);
+    public void OnCLickedTop() => Tutorail.SetActive(false);
 }

@@ -14,16 +14,16 @@ namespace PatrolRush.Game.Menus;
 public sealed class chinookscript : Script
 {
     /// <summary>The helicopter button it opens; its component starts disabled.</summary>
-    public Button? chinook;
+    public Button chinook = null!;
 
     /// <summary>Not used by any operation.</summary>
     public Button? Bike;
 
     /// <summary>Shown until the button opens.</summary>
-    public SceneObject? level;
+    public SceneObject level = null!;
 
     /// <summary>Shown once the button opens.</summary>
-    public SceneObject? level1;
+    public SceneObject level1 = null!;
 
     /// <summary>Each showing re-tests the key.</summary>
     protected override void OnEnable() => chinookunlock();
@@ -31,15 +31,12 @@ public sealed class chinookscript : Script
     /// <summary>Opens the button when "Levels" reads 5 or more; otherwise changes nothing.</summary>
     public void chinookunlock()
     {
-        if (PrefStore.GetInt("Levels") < 5)
+        if (PrefStore.GetInt(PrefKeys.Levels) < 5)
         {
             return;
         }
-        level?.SetActive(false);
-        level1?.SetActive(true);
-        if (chinook is not null)
-        {
-            chinook.Enabled = true;
-        }
+        level.SetActive(false);
+        level1.SetActive(true);
+        chinook.Enabled = true;
     }
 }

@@ -23,16 +23,16 @@ public sealed class PreLoad : Script
     public int CurrentCash;
 
     /// <summary>The privacy-policy page that <see cref="ReadMore"/> opens in the system browser (http or https).</summary>
-    public string privacyPolicyUrl = "https://patrolrush.example/privacy";
+    public string privacyPolicyUrl = WebAddresses.PrivacyPolicy;
 
     /// <summary>Creation: a first run shows the notice and waits; an accepted one shows the loading screen and moves on.</summary>
     protected override void Awake()
     {
-        if (!PrefStore.HasKey("PrivacyPolicy"))
+        if (!PrefStore.HasKey(PrefKeys.PrivacyPolicy))
         {
-            PrefStore.SetInt("PrivacyPolicy", 0);
+            PrefStore.SetInt(PrefKeys.PrivacyPolicy, 0);
         }
-        if (PrefStore.GetInt("PrivacyPolicy") == 0)
+        if (PrefStore.GetInt(PrefKeys.PrivacyPolicy) == 0)
         {
             PrivacyPanel.SetActive(true);
             return;
@@ -44,19 +44,19 @@ public sealed class PreLoad : Script
     /// <summary>The notice's accept control: credits 500 cash, leaves the notice for the loading screen and records the acceptance.</summary>
     public void Accepting()
     {
-        if (PrefStore.HasKey("Cash"))
+        if (PrefStore.HasKey(PrefKeys.Cash))
         {
-            CurrentCash = PrefStore.GetInt("Cash");
+            CurrentCash = PrefStore.GetInt(PrefKeys.Cash);
         }
         CurrentCash = CashMath.Add(CurrentCash, 500);
-        PrefStore.SetInt("Cash", CurrentCash);
+        PrefStore.SetInt(PrefKeys.Cash, CurrentCash);
         if (PrivacyPanel.ActiveInHierarchy)
         {
             PrivacyPanel.SetActive(false);
         }
         StartRoutine(LoadingScene());
         Loadindscreen.SetActive(true);
-        PrefStore.SetInt("PrivacyPolicy", 1);
+        PrefStore.SetInt(PrefKeys.PrivacyPolicy, 1);
     }
 
     /// <summary>The notice's read-more control: opens the privacy-policy page; the notice stays on screen.</summary>

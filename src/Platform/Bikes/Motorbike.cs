@@ -2,6 +2,7 @@ using System.Numerics;
 using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Physics;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Platform.Bikes;
 
@@ -19,7 +20,7 @@ namespace PatrolRush.Platform.Bikes;
 /// its origin is meant to sit on the ground between the wheels.
 /// </para>
 /// </summary>
-public sealed class Motorbike : Script
+public sealed class Motorbike : Script, IContentChecked
 {
     private const float Gravity = 9.81f;
     private const float DegreesToRadians = MathF.PI / 180f;
@@ -90,6 +91,12 @@ public sealed class Motorbike : Script
 
     /// <summary>The engine note's pitch at top speed; default 1.9.</summary>
     public float TopPitch { get; set; } = 1.9f;
+
+    /// <inheritdoc />
+    public ContentProblem? CheckContent() =>
+        ContentProblem.Positive(nameof(FrontWheelRadius), FrontWheelRadius) ?? ContentProblem.Positive(nameof(RearWheelRadius), RearWheelRadius) ??
+        ContentProblem.NotNegative(nameof(TyreCrownRadius), TyreCrownRadius) ?? ContentProblem.Positive(nameof(SuspensionTravel), SuspensionTravel) ??
+        ContentProblem.Positive(nameof(SpringFrequency), SpringFrequency) ?? ContentProblem.NotNegative(nameof(DampingRatio), DampingRatio);
 
     /// <summary>Suspension travel; default 0.3.</summary>
     public float SuspensionTravel { get; set; } = 0.3f;

@@ -48,10 +48,10 @@ public sealed class DrivingControls : Script
     }
 
     /// <summary>The steering wheel, shown in <see cref="MobileControlMode.SteeringWheel"/>.</summary>
-    public SceneObject? SteeringWheelGroup { get; set; }
+    public SceneObject SteeringWheelGroup { get; set; } = null!;
 
     /// <summary>The left and right arrows, shown in <see cref="MobileControlMode.TouchArrows"/>.</summary>
-    public SceneObject? ArrowsGroup { get; set; }
+    public SceneObject ArrowsGroup { get; set; } = null!;
 
     /// <summary>Shows the chosen scheme and follows later changes.</summary>
     protected override void OnEnable()
@@ -94,8 +94,8 @@ public sealed class DrivingControls : Script
     public void ShowScheme()
     {
         var wheel = MobileControlMode == MobileControlMode.SteeringWheel;
-        SteeringWheelGroup?.SetActive(wheel);
-        ArrowsGroup?.SetActive(!wheel);
+        SteeringWheelGroup.SetActive(wheel);
+        ArrowsGroup.SetActive(!wheel);
     }
 
     private sealed record ModeSetting(MobileControlMode Mode);

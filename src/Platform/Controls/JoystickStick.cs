@@ -21,7 +21,7 @@ public sealed class JoystickStick : AxisControl
     public string VerticalAxis { get; set; } = "Vertical";
 
     /// <summary>The knob, a rect anchored at the ring's centre.</summary>
-    public UiRect? Knob { get; set; }
+    public UiRect Knob { get; set; } = null!;
 
     /// <summary>How far the knob travels, as a fraction of the ring's half size; default 0.7.</summary>
     public float Travel { get; set; } = 0.7f;
@@ -79,10 +79,6 @@ public sealed class JoystickStick : AxisControl
     private void Place(Vector2 deflection, Vector2 knobPixels)
     {
         value = deflection;
-        if (Knob is null)
-        {
-            return;
-        }
         var scale = Get<UiRect>()?.Scale ?? Vector2.One;
         Knob.AnchoredPosition = new Vector2(scale.X > 0f ? knobPixels.X / scale.X : 0f, scale.Y > 0f ? knobPixels.Y / scale.Y : 0f);
     }

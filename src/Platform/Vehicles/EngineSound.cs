@@ -12,19 +12,19 @@ namespace PatrolRush.Platform.Vehicles;
 public sealed class EngineSound : Script
 {
     /// <summary>High revs, throttle open.</summary>
-    public AudioSource? High;
+    public AudioSource High = null!;
 
     /// <summary>Idle.</summary>
-    public AudioSource? Idle;
+    public AudioSource Idle = null!;
 
     /// <summary>Low revs, throttle open.</summary>
-    public AudioSource? Low;
+    public AudioSource Low = null!;
 
     /// <summary>Low revs, throttle shut.</summary>
-    public AudioSource? LowOff;
+    public AudioSource LowOff = null!;
 
     /// <summary>High revs, throttle shut.</summary>
-    public AudioSource? HighOff;
+    public AudioSource HighOff = null!;
 
     /// <summary>Loudness of the whole engine, 0..1; default 0.8.</summary>
     public float Volume = 0.8f;
@@ -42,8 +42,8 @@ public sealed class EngineSound : Script
     /// <summary>True once <see cref="Silence"/> switched the sources off.</summary>
     public bool IsSilenced { get; private set; }
 
-    /// <summary>The five sources, in the order high, idle, low, low-off, high-off (unassigned ones as null).</summary>
-    public IEnumerable<AudioSource?> Sources
+    /// <summary>The five sources, in the order high, idle, low, low-off, high-off.</summary>
+    public IEnumerable<AudioSource> Sources
     {
         get
         {
@@ -94,23 +94,13 @@ public sealed class EngineSound : Script
         Mix(HighOff, v * high * (1f - load) * 0.65f, pitch * 0.8f);
     }
 
-    private static void Mix(AudioSource? source, float volume, float pitch)
+    private static void Mix(AudioSource source, float volume, float pitch)
     {
-        if (source is null)
-        {
-            return;
-        }
         source.Volume = volume;
         source.Pitch = pitch;
     }
 
-    private static void SetEnabled(AudioSource? source, bool on)
-    {
-        if (source is not null)
-        {
-            source.Enabled = on;
-        }
-    }
+    private static void SetEnabled(AudioSource source, bool on) => source.Enabled = on;
 
     private static float Smooth(float from, float to, float x)
     {

@@ -10,7 +10,7 @@ namespace PatrolRush.Platform.Vehicles;
 public sealed class PoliceSiren : Script
 {
     /// <summary>The siren's looping source.</summary>
-    public AudioSource? Source;
+    public AudioSource Source = null!;
 
     /// <summary>Whether the siren should sound while the car is driven; default true.</summary>
     public bool On = true;
@@ -18,7 +18,7 @@ public sealed class PoliceSiren : Script
     private Drivable? vehicle;
 
     /// <summary>True while the siren sounds.</summary>
-    public bool Sounding => Source is { IsPlaying: true };
+    public bool Sounding => Source.IsPlaying;
 
     /// <inheritdoc />
     protected override void Awake() => vehicle = SceneObject.GetInParent<Drivable>();
@@ -26,10 +26,6 @@ public sealed class PoliceSiren : Script
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Source is null)
-        {
-            return;
-        }
         var wanted = On && Source.IsLive && vehicle is { IsEngineRunning: true, Enabled: true };
         if (wanted && !Source.IsPlaying)
         {

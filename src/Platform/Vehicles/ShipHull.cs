@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Physics;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Platform.Vehicles;
 
@@ -11,7 +12,7 @@ namespace PatrolRush.Platform.Vehicles;
 /// before the physics step, whether or not a controller drives it, so a ship whose controls are taken keeps floating
 /// and drifts to rest. A kinematic body is left alone.
 /// </summary>
-public sealed class ShipHull : Script
+public sealed class ShipHull : Script, IContentChecked
 {
     /// <summary>Height of the water surface, metres (set by the scene that places the ship); default 0.</summary>
     public float WaterLevel;
@@ -27,6 +28,9 @@ public sealed class ShipHull : Script
 
     /// <summary>How deep the hull points sit in still water, metres; default 0.6.</summary>
     public float Draft = 0.6f;
+
+    /// <inheritdoc />
+    public ContentProblem? CheckContent() => ContentProblem.Positive(nameof(HullSize), HullSize) ?? ContentProblem.Positive(nameof(Draft), Draft);
 
     /// <summary>Damping ratio of the ship's bobbing, 0..1; default 0.5.</summary>
     public float HeaveDamping = 0.5f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Scenes.Loading;
 
 namespace PatrolRush.Platform.Vehicles;
 
@@ -9,7 +10,7 @@ namespace PatrolRush.Platform.Vehicles;
 /// and spins <see cref="Spinner"/> (by default the first child) about its x axis as the wheel rolls, so the child
 /// should hold the tyre and hub meshes. Keep colliders off wheel objects: they move every step.
 /// </summary>
-public sealed class VehicleWheel : Component
+public sealed class VehicleWheel : Component, IContentChecked
 {
     /// <summary>Tyre radius, metres; default 0.34.</summary>
     public float Radius = 0.34f;
@@ -31,6 +32,9 @@ public sealed class VehicleWheel : Component
 
     /// <summary>The object spun as the wheel rolls; null takes the first child.</summary>
     public Transform? Spinner;
+
+    /// <inheritdoc />
+    public ContentProblem? CheckContent() => ContentProblem.Positive(nameof(Radius), Radius);
 
     /// <summary>True when the wheel touched the ground in the last physics step.</summary>
     public bool IsGrounded { get; internal set; }

@@ -65,6 +65,10 @@ public sealed class PromotionSceneTests : IDisposable
         Directory.CreateDirectory(Path.Combine(dir.Path, "scenes"));
         File.WriteAllText(Path.Combine(dir.Path, "scenes", "build.yaml"), "scenes:\n  - Promotion.yaml\n");
         File.WriteAllText(Path.Combine(dir.Path, "scenes", "Promotion.yaml"), Scene);
+        // The loader wants the pictures to exist; their bytes are the renderer's business.
+        Directory.CreateDirectory(Path.Combine(dir.Path, "ui"));
+        File.WriteAllBytes(Path.Combine(dir.Path, "ui", "promo-rally.png"), []);
+        File.WriteAllBytes(Path.Combine(dir.Path, "ui", "promo-harbour.png"), []);
         var source = new ContentSceneSource(dir.Path, ContentCheck.GameCatalog());
 
         // Throws a content error naming the file, line and field for any name the scripts do not have.

@@ -146,7 +146,7 @@ public sealed class HudTests
         Assert.Equal(rating, rig.Key("Rating"));
         Assert.Equal(rectangleShown, rig.BannerOnScreen(AdFormat.Rectangle));
         var opened = rig.World.Get<AppServices>().UrlRequests.Select(u => u.Address).ToList();
-        Assert.Equal(operation == "starlink" ? [TopMenuScript.StorePageUrl] : [], opened);
+        Assert.Equal(operation == "starlink" ? [WebAddresses.StorePage] : [], opened);
     }
 
     [Fact]

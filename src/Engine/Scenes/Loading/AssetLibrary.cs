@@ -68,11 +68,21 @@ internal sealed class AssetLibrary
         {
             throw site.Error(def.Node, $"asset '{name}' refers to itself ({string.Join(" -> ", building)} -> {name})");
         }
+        if (building.Count >= ContentLimits.MaxPrefabDepth)
+        {
+            throw site.Error(def.Node, $"assets name assets deeper than {ContentLimits.MaxPrefabDepth} levels ({building[0]} -> … -> {name})");
+        }
         building.Add(name);
         try
         {
             var instance = Activator.CreateInstance(def.Type)!;
             reader.AssignFields(instance, def.Node, site, false, "name", "type");
+            if (instance is IContentChecked checkedAsset && checkedAsset.CheckContent() is { } problem)
+            {
+                throw problem.Field is { } field
+                    ? site.WithField(field).Error(YamlNodes.Find(def.Node, field) ?? def.Node, $"asset '{name}': {def.Type.Name}.{field} {problem.Detail}")
+                    : site.Error(def.Node, $"asset '{name}': {problem.Detail}");
+            }
             instances[name] = instance;
             return instance;
         }

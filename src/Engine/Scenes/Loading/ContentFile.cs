@@ -18,6 +18,11 @@ internal sealed class ContentFile(string display, string fullPath, YamlNode? roo
     public ContentException Error(YamlNode? node, string detail) => new(Display, YamlNodes.Line(node), null, null, detail);
 
     /// <summary>The root node as a mapping, or an error naming what the file must hold.</summary>
-    public YamlMappingNode RootMapping(string what) =>
-        Root as YamlMappingNode ?? throw Error(Root, $"the file must hold {what}");
+    public YamlMappingNode RootMapping(string what) => Root switch
+    {
+        YamlMappingNode map => map,
+        // An empty file (or one of comments only) has no node to place the error at: its first line stands in.
+        null => throw new ContentException(Display, 1, null, null, $"the file is empty; it must hold {what}"),
+        _ => throw Error(Root, $"the file must hold {what}, found {YamlNodes.Describe(Root)}"),
+    };
 }

@@ -24,15 +24,29 @@ internal sealed class ContentFiles(string root)
             return file;
         }
         var display = Display(fullPath);
+        if (Directory.Exists(fullPath))
+        {
+            throw new ContentException(display, 0, null, null, "the path is a folder, not a content file");
+        }
         if (!File.Exists(fullPath))
         {
             throw new ContentException(display, 0, null, null, "the file does not exist");
         }
+        string text;
+        try
+        {
+            text = File.ReadAllText(fullPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(display, 0, null, null, $"the file cannot be read: {e.Message}");
+        }
         var stream = new YamlStream();
         try
         {
-            using var reader = new StreamReader(fullPath);
-            stream.Load(reader);
+            // Bounded first: the node tree is built recursively and aliases are expanded as it is read.
+            ContentLimits.Check(display, text);
+            stream.Load(new StringReader(text));
         }
         catch (YamlException e)
         {

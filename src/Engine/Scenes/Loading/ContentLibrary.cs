@@ -14,6 +14,7 @@ internal sealed class ContentLibrary
     private List<BuildEntry>? buildList;
     private SortedDictionary<string, string>? prefabs;
     private AssetLibrary? assets;
+    private List<string>? contentFileNames;
 
     public ContentLibrary(string root, TypeCatalog catalog)
     {
@@ -24,6 +25,9 @@ internal sealed class ContentLibrary
     public ContentFiles Files { get; }
 
     public TypeCatalog Catalog { get; }
+
+    /// <summary>Every file under the content folder but the YAML ones, by its name from the folder ("assets/x.png"), for hints.</summary>
+    public IReadOnlyList<string> ContentFileNames => contentFileNames ??= FindContentFiles();
 
     public AssetLibrary Assets => assets ??= new AssetLibrary(this);
 
@@ -51,6 +55,20 @@ internal sealed class ContentLibrary
         return set;
     }
 
+    private List<string> FindContentFiles()
+    {
+        var names = new List<string>();
+        foreach (var path in Directory.GetFiles(Files.Root, "*", SearchOption.AllDirectories))
+        {
+            if (!path.EndsWith(".yaml", StringComparison.Ordinal))
+            {
+                names.Add(Path.GetRelativePath(Files.Root, path).Replace('\\', '/'));
+            }
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
     private SortedDictionary<string, string> FindPrefabs()
     {
         var map = new SortedDictionary<string, string>(StringComparer.Ordinal);
@@ -69,13 +87,22 @@ internal sealed class ContentLibrary
     private List<BuildEntry> ReadBuildList()
     {
         var scenes = Path.Combine(Files.Root, "scenes");
-        var file = Files.Get(Path.Combine(scenes, "build.yaml"));
+        var listPath = Path.Combine(scenes, "build.yaml");
+        if (!File.Exists(listPath) && !Directory.Exists(listPath))
+        {
+            throw new ContentException(Files.Display(listPath), 0, null, null, "the build list does not exist; it names the scene files by build index");
+        }
+        var file = Files.Get(listPath);
         var root = file.RootMapping("a 'scenes' list");
         var site = new ContentSite(new ContentScope(file, null), null, null);
         ContentKeys.Check(root, site, "scenes");
-        if (YamlNodes.Find(root, "scenes") is not YamlSequenceNode list || list.Children.Count == 0)
+        if (YamlNodes.Find(root, "scenes") is not YamlSequenceNode list)
         {
             throw file.Error(root, "expects a 'scenes' list of scene file names, by build index");
+        }
+        if (list.Children.Count == 0)
+        {
+            throw file.Error(list, "the build list names no scene; scene 0 is the one the game starts in");
         }
         var entries = new List<BuildEntry>(list.Children.Count);
         foreach (var item in list.Children)

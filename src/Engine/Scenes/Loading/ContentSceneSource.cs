@@ -51,6 +51,10 @@ public sealed class ContentSceneSource : ISceneSource
             throw new InvalidOperationException("Build runs inside a world build; load scenes through world.Scenes.");
         }
         var entry = Entry(buildIndex);
+        if (Directory.Exists(entry.FullPath))
+        {
+            throw entry.ListFile.Error(entry.ListNode, $"scene {buildIndex} is '{entry.FileName}', but {library.Files.Display(entry.FullPath)} is a folder, not a scene file");
+        }
         if (!File.Exists(entry.FullPath))
         {
             throw entry.ListFile.Error(entry.ListNode, $"scene {buildIndex} is '{entry.FileName}', but {library.Files.Display(entry.FullPath)} does not exist");
@@ -84,7 +88,7 @@ public sealed class ContentSceneSource : ISceneSource
         {
             throw new ArgumentException($"'{contentPath}' leaves the content folder.", nameof(contentPath));
         }
-        if (!File.Exists(full))
+        if (!File.Exists(full) && !Directory.Exists(full))
         {
             throw new FileNotFoundException($"The scene file {library.Files.Display(full)} does not exist.", full);
         }
@@ -133,8 +137,13 @@ public sealed class ContentSceneSource : ISceneSource
     /// </summary>
     public void CheckScene(World world, int buildIndex) => Check(world, () => Build(buildIndex, world));
 
-    /// <summary>Builds a prefab on its own into <paramref name="world"/> and drops it again without running a hook.</summary>
-    public void CheckPrefab(World world, string prefabName) => Check(world, () => BuildPrefab(new BuildSession(world, library), prefabName, null));
+    /// <summary>
+    /// Builds a prefab on its own into <paramref name="world"/> and drops it again without running a hook. A required
+    /// field the prefab leaves out is not an error here: the scenes that instance it assign it in their overrides and
+    /// are checked for it when they load (and <see cref="Instantiate"/> requires it).
+    /// </summary>
+    public void CheckPrefab(World world, string prefabName) =>
+        Check(world, () => BuildPrefab(new BuildSession(world, library) { LeaveOutToInstancer = true }, prefabName, null));
 
     /// <summary>Builds every shared asset, so their mistakes show even where no scene uses them yet.</summary>
     public void CheckAssets() => library.Assets.BuildAll(new ValueReader(library, null));

@@ -43,6 +43,10 @@ internal sealed class SceneBuilder(ContentLibrary library, BuildSession session)
         {
             throw site.Error(nameNode, $"prefab '{name}' includes itself ({string.Join(" -> ", session.PrefabStack)} -> {name})");
         }
+        if (session.PrefabStack.Count >= ContentLimits.MaxPrefabDepth)
+        {
+            throw site.Error(nameNode, $"prefabs nest deeper than {ContentLimits.MaxPrefabDepth} levels ({session.PrefabStack[0]} -> … -> {name})");
+        }
         session.PrefabStack.Add(name);
         try
         {
@@ -70,6 +74,7 @@ internal sealed class SceneBuilder(ContentLibrary library, BuildSession session)
             return BuildInstance(map, prefabNode, parent, scope, nameOverride, defaultName, isScopeRoot);
         }
         var name = nameOverride ?? ObjectName(map, outer) ?? defaultName ?? throw outer.Error(map, "an object needs a 'name'");
+        session.CountObject(map, outer);
         var obj = session.World.CreateObject(name, parent);
         session.Top ??= obj;
         if (parent is null)
@@ -213,6 +218,7 @@ internal sealed class SceneBuilder(ContentLibrary library, BuildSession session)
             throw site.Error(typeNode, $"creating '{type.Name}' threw {inner.GetType().Name}: {inner.Message}");
         }
         obj.Add(component);
+        session.Made(component, map, site);
         session.Values.AssignFields(component, map, site, false, "type");
     }
 

@@ -43,6 +43,7 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
     /// <summary>Sets one field from its node; a reference is deferred to the end of the build.</summary>
     public void Assign(object target, ContentMember member, YamlNode node, ContentSite site)
     {
+        session?.Wrote(target, member, node, site);
         if (IsReference(member.Type))
         {
             if (site.Holder is null || session is null)
@@ -53,7 +54,25 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
             return;
         }
         var value = Read(node, member.Type, site);
+        if (member.NamesFile && value is string file)
+        {
+            CheckFile(file, node, site);
+        }
         Set(target, member, value, node, site);
+    }
+
+    /// <summary>A file name inside the content folder that exists, or an error with the nearest one that does.</summary>
+    private void CheckFile(string name, YamlNode node, ContentSite site)
+    {
+        if (name.Length == 0 || name.Contains('\\', StringComparison.Ordinal) || name.Contains(':', StringComparison.Ordinal) || Path.IsPathRooted(name) ||
+            Array.IndexOf(name.Split('/'), "..") >= 0)
+        {
+            throw site.Error(node, $"'{name}' is not a file name inside the content folder (relative, with '/', no '..')");
+        }
+        if (!File.Exists(Path.Combine(library.Files.Root, name)))
+        {
+            throw site.Error(node, $"no file '{name}' in the content folder" + NameHints.Suffix(name, library.ContentFileNames));
+        }
     }
 
     /// <summary>Sets a field, turning a refusing property setter into a content error at the value.</summary>
@@ -65,8 +84,18 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
         }
         catch (TargetInvocationException e) when (e.InnerException is { } inner)
         {
-            throw site.Error(node, $"'{target.GetType().Name}.{member.Name}' refused the value: {inner.Message}");
+            throw site.Error(node, $"'{target.GetType().Name}.{member.Name}' refused the value: {Reason(inner)}");
         }
+    }
+
+    // An argument exception's message carries "(Parameter 'value')" and the value on a second line; the content
+    // error already names the field and the line holds the value.
+    private static string Reason(Exception e)
+    {
+        var text = e.Message;
+        var newline = text.IndexOf('\n', StringComparison.Ordinal);
+        text = newline >= 0 ? text[..newline] : text;
+        return e is ArgumentException { ParamName: { } param } ? text.Replace($" (Parameter '{param}')", "", StringComparison.Ordinal) : text;
     }
 
     /// <summary>The value of a node for a field of <paramref name="type"/>; references are not read here.</summary>
@@ -171,6 +200,7 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
             return library.Assets.Get(assetName, type, site, this);
         }
         var instance = Activator.CreateInstance(type)!;
+        session?.Made(instance, map, site);
         AssignFields(instance, map, site, nested: true);
         return instance;
     }
@@ -183,13 +213,17 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
         {
             TypeCode.Int32 => int.TryParse(text, NumberStyles.Integer, inv, out var i) ? i : null,
             TypeCode.Int64 => long.TryParse(text, NumberStyles.Integer, inv, out var l) ? l : null,
-            TypeCode.Single => float.TryParse(text, NumberStyles.Float, inv, out var f) ? f : null,
-            TypeCode.Double => double.TryParse(text, NumberStyles.Float, inv, out var d) ? d : null,
+            // Sizes, masses and speeds are finite: "1e39" or "NaN" would end in a physics failure in play.
+            TypeCode.Single => float.TryParse(text, NumberStyles.Float, inv, out var f) ? float.IsFinite(f) ? f : throw NotFinite(node, site, text) : null,
+            TypeCode.Double => double.TryParse(text, NumberStyles.Float, inv, out var d) ? double.IsFinite(d) ? d : throw NotFinite(node, site, text) : null,
             TypeCode.Boolean => text is "true" or "True" or "TRUE" ? true : text is "false" or "False" or "FALSE" ? false : null,
             _ => throw site.Error(node, $"fields of type {TypeNames.Of(type)} cannot be set from content"),
         };
         return value ?? throw Expected(node, site, type);
     }
+
+    private static ContentException NotFinite(YamlNode node, ContentSite site, string text) =>
+        site.Error(node, $"expects a finite number, found '{text}', which is out of range or not a number");
 
     private static object ReadEnum(YamlNode node, Type type, ContentSite site)
     {
@@ -230,6 +264,10 @@ internal sealed class ValueReader(ContentLibrary library, BuildSession? session)
                 !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]))
             {
                 throw Expected(node, site, type);
+            }
+            if (!float.IsFinite(values[i]))
+            {
+                throw NotFinite(seq.Children[i], site, text);
             }
         }
         return values;
