@@ -20,6 +20,9 @@ internal sealed class ContentCheck
 
     public int ScenesChecked { get; private set; }
 
+    /// <summary>Scene files outside the build list (test and viewer scenes) that were built.</summary>
+    public int OtherScenesChecked { get; private set; }
+
     public int PrefabsChecked { get; private set; }
 
     /// <summary>The classes the game's content may name: the game's, the platform stand-ins' and the engine's.</summary>
@@ -59,6 +62,18 @@ internal sealed class ContentCheck
             var index = i;
             check.Try(() => source.CheckScene(new World(), index));
             check.ScenesChecked++;
+        }
+        var listed = Enumerable.Range(0, source.Count).Select(i => Path.GetFullPath(source.ScenePath(i))).ToHashSet();
+        var scenes = Path.Combine(source.ContentRoot, "scenes");
+        foreach (var path in Directory.Exists(scenes) ? Directory.GetFiles(scenes, "*.yaml").Order(StringComparer.Ordinal).ToArray() : [])
+        {
+            if (listed.Contains(Path.GetFullPath(path)) || Path.GetFileName(path) == "build.yaml")
+            {
+                continue;
+            }
+            var contentPath = "scenes/" + Path.GetFileName(path);
+            check.Try(() => source.CheckSceneFile(new World(), contentPath));
+            check.OtherScenesChecked++;
         }
         foreach (var prefab in source.PrefabNames)
         {

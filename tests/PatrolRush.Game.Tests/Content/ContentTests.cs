@@ -28,6 +28,7 @@ public sealed class ContentTests
         var check = ContentCheck.Run(RepoPaths.Content);
 
         Assert.True(check.Errors.Count == 0, "Content errors:\n" + string.Join("\n", check.Errors));
+        Assert.True(check.OtherScenesChecked > 0, "the test and viewer scenes outside the build list were not checked");
     }
 
     [ScenesWrittenFact]

@@ -138,6 +138,12 @@ public sealed class ContentSceneSource : ISceneSource
     public void CheckScene(World world, int buildIndex) => Check(world, () => Build(buildIndex, world));
 
     /// <summary>
+    /// Like <see cref="CheckScene"/>, for a scene file outside the build list ("scenes/TestTrack.yaml"): test and
+    /// viewer scenes are content too, and their mistakes should show before someone opens them.
+    /// </summary>
+    public void CheckSceneFile(World world, string contentPath) => Check(world, () => BuildFile(contentPath, world));
+
+    /// <summary>
     /// Builds a prefab on its own into <paramref name="world"/> and drops it again without running a hook. A required
     /// field the prefab leaves out is not an error here: the scenes that instance it assign it in their overrides and
     /// are checked for it when they load (and <see cref="Instantiate"/> requires it).
