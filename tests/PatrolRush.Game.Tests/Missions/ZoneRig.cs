@@ -47,7 +47,14 @@ internal sealed class ZoneRig : IDisposable
         {
             if (options.Hud)
             {
-                Source.Instantiate(World, "HudPlay");
+                var ui = World.CreateObject("GameUI");
+                ui.SetActive(false);
+                var hud = ui.Add<TopMenuScript>();
+                hud.TimeLeft = 120f;
+                hud.LevelFailPanel = World.CreateObject("LevelFail", ui);
+                hud.LevelFailPanel.SetActive(false);
+                hud.TimerTxt = World.CreateObject("Timer", ui).Add<Text>();
+                ui.SetActive(true);
             }
             Level = World.CreateObject("Level");
             Level.SetActive(false);
@@ -245,7 +252,7 @@ internal sealed class ZoneRig : IDisposable
         /// <summary>Adds the intro cutscene (<see cref="AnimationControl"/>) to the level.</summary>
         public bool Cutscene { get; init; }
 
-        /// <summary>Adds the gameplay HUD (count-down, panels).</summary>
+        /// <summary>Adds the gameplay HUD's count-down and its level-fail panel.</summary>
         public bool Hud { get; init; }
 
         /// <summary>The two cars are the game's police cars, with their controllers and engine sounds.</summary>
