@@ -5,7 +5,8 @@ namespace PatrolRush.Bench;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/PatrolRush.Bench -- --filter '*'</c>, or
 /// <c>-- --alloc</c> for the per-frame allocation check (exit code 1 when the loop allocates), or
-/// <c>-- --render [FRAMES]</c> for the renderer against a bare raylib loop in a window.
+/// <c>-- --render [FRAMES]</c> for the renderer against a bare raylib loop in a window, or
+/// <c>-- --prefs-kill [ROUNDS]</c> for the saves' kill test (exit code 1 when a write was lost).
 /// </summary>
 public static class Program
 {
@@ -19,6 +20,14 @@ public static class Program
         if (args is ["--render", ..])
         {
             return RenderBenchLauncher.Run(args.Length > 1 ? args[1] : "600", Console.Out, Console.Error);
+        }
+        if (args is ["--prefs-kill", ..])
+        {
+            return PrefsKillTest.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200, Console.Out);
+        }
+        if (args is ["--prefs-writer", var folder])
+        {
+            return PrefsKillTest.Write(folder);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

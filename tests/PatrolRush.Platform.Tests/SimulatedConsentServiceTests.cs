@@ -1,4 +1,5 @@
 using PatrolRush.Engine.Hosting;
+using PatrolRush.Engine.Prefs;
 using PatrolRush.Platform.Consent;
 using PatrolRush.Testing;
 
@@ -87,6 +88,38 @@ public sealed class SimulatedConsentServiceTests : IDisposable
         Assert.Equal((ConsentStatus.Unknown, false, PrivacyOptionsStatus.Unknown), (consent.Status, consent.IsFormAvailable, consent.PrivacyOptions));
         Update(host, consent, DebugRegion.EuropeanEconomicArea, listed: true);
         Assert.Equal(ConsentStatus.Required, consent.Status);
+    }
+
+    [Theory]
+    [InlineData("answer")]
+    [InlineData("reset")]
+    public void A_copy_on_a_folder_another_copy_holds_keeps_its_answers_in_memory_and_writes_nothing(string act)
+    {
+        const string stored = "patrol-rush consent 1\nchoice=no-consent\n";
+        using var running = PreferenceStore.OpenForGame(dir.Path, static (_, _) => { });
+        File.WriteAllText(dir.File("consent-info.txt"), stored);
+        SimulatedConsentService? service = null;
+        var host = TestHosts.Strict(w =>
+        {
+            w.AddPreferences(PreferenceStore.OpenForGame(dir.Path, static (_, _) => { }));
+            service = w.AddConsent(dir.Path);
+        });
+        var consent = service!;
+
+        if (act == "answer")
+        {
+            AnswerForm(host, consent, d => d.Consent());
+            Assert.True(consent.StoredChoice);
+        }
+        else
+        {
+            consent.Reset();
+            Assert.Null(consent.StoredChoice);
+            Update(host, consent, DebugRegion.EuropeanEconomicArea, listed: true);
+            Assert.Equal(ConsentStatus.Required, consent.Status);
+        }
+
+        Assert.Equal(stored, File.ReadAllText(consent.DataFile));
     }
 
     [Theory]

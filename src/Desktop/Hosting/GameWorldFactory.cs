@@ -1,7 +1,9 @@
 using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Demo;
+using PatrolRush.Engine.App;
 using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Prefs;
 using PatrolRush.Engine.Scenes.Loading;
 using PatrolRush.Engine.UI;
 using PatrolRush.Game;
@@ -20,10 +22,18 @@ internal static class GameWorldFactory
     /// </summary>
     public static void Configure(World world, DesktopOptions options, ContentFiles content, Screen? screen, IAudioBackend? audio = null)
     {
+        // The running game claims its data folder: a second copy on the same folder reads the saves and writes none.
+        var preferences = PreferenceStore.OpenForGame(new DataFolder(options.DataDir).FullPath, world.Log);
+        if (options.Headless && preferences.Notice is { } notice)
+        {
+            // The window shows this as a banner; without one the console is where the player looks.
+            Console.Error.WriteLine($"patrol-rush: {notice}");
+        }
         GameSetup.Configure(world, new GameOptions
         {
             ContentRoot = content.Root,
             DataDir = options.DataDir,
+            Preferences = preferences,
             Headless = options.Headless,
             Screen = screen,
             Audio = audio,

@@ -1,3 +1,4 @@
+using PatrolRush.Engine.App;
 using Raylib_cs;
 
 namespace PatrolRush.Desktop.Hosting;
@@ -20,11 +21,42 @@ internal static class ScreenCapture
         {
             // The framebuffer's alpha is whatever blending left in it, not coverage: the picture is saved opaque.
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            return Raylib.ExportImage(image, full);
+            return Write(image, full);
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Encodes the PNG in memory and writes it like every file the game writes (<see cref="AtomicFile"/>): raylib's
+    /// own export opens the path as it is, following a link planted there.
+    /// </summary>
+    private static unsafe bool Write(Image image, string path)
+    {
+        var size = 0;
+        byte* png;
+        using (var fileType = new Utf8Buffer(".png"))
+        {
+            png = Raylib.ExportImageToMemory(image, fileType.AsPointer(), &size);
+        }
+        if (png is null || size <= 0)
+        {
+            return false;
+        }
+        try
+        {
+            AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            Raylib.MemFree(png);
         }
     }
 }

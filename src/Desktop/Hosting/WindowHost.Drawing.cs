@@ -13,6 +13,7 @@ internal sealed partial class WindowHost
     private OverlayPainter painter = null!;
     private AdsOverlay adsOverlay = null!;
     private ConsentOverlay consentOverlay = null!;
+    private SaveNoticeOverlay saveNoticeOverlay = null!;
     private bool overlayOwnsPress;
     private bool gameOwnsPress;
     private WorldRenderer worldRenderer = null!;
@@ -25,6 +26,7 @@ internal sealed partial class WindowHost
         painter = new OverlayPainter(uiDrawer, overlayPointer);
         adsOverlay = new AdsOverlay(world, painter);
         consentOverlay = new ConsentOverlay(world, painter);
+        saveNoticeOverlay = new SaveNoticeOverlay(world, painter);
     }
 
     private void Draw()
@@ -41,6 +43,8 @@ internal sealed partial class WindowHost
         painter.BeginLayout();
         adsOverlay.Draw(screen);
         consentOverlay.Draw(screen);
+        // Last, so a full-screen ad or the consent dialog never hides what the player must know about the saves.
+        saveNoticeOverlay.Draw(screen);
     }
 
     /// <summary>
@@ -58,6 +62,7 @@ internal sealed partial class WindowHost
         {
             adsOverlay.Act(clicked);
             consentOverlay.Act(clicked);
+            saveNoticeOverlay.Act(clicked);
         }
         var modal = adsOverlay.IsModal || consentOverlay.IsModal;
         var overOverlay = overlayPointer.Hovered is not null;

@@ -10,6 +10,7 @@ using PatrolRush.Engine.App;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Input;
 using PatrolRush.Engine.Physics;
+using PatrolRush.Engine.Prefs;
 using PatrolRush.Engine.UI;
 using Raylib_cs;
 
@@ -99,6 +100,11 @@ internal sealed partial class WindowHost : IDisposable
         }
         var screenshots = Path.Combine(world.Get<DataFolder>().FullPath, ScreenshotFiles.FolderName);
         ScreenshotFiles.RemoveRaylibCopies(screenshots);
+        if (world.TryGet<PreferenceStore>() is { HoldsFolder: true })
+        {
+            // A screenshot write killed half-way leaves its temporary file; only the copy holding the folder clears it.
+            AtomicFile.ClearStale(screenshots);
+        }
         if (!WindowOpener.Open(options, "Patrol Rush", screenshots, line => world.Log.Info(line), out _))
         {
             Console.Error.WriteLine("patrol-rush: the window could not be opened (is an OpenGL 3.3 driver available?).");

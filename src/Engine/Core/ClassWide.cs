@@ -13,7 +13,7 @@ public sealed class ClassWide<T> where T : class
         get
         {
             var world = World.Current;
-            if (world is null || !world.ClassWideValues.TryGetValue(this, out var v))
+            if (world is null || !world.ClassWides.TryGetValue(this, out var v))
             {
                 return null;
             }
@@ -22,7 +22,7 @@ public sealed class ClassWide<T> where T : class
         set
         {
             var world = World.Current ?? throw new InvalidOperationException("A class-wide field can only be set while a world is current.");
-            world.ClassWideValues[this] = value;
+            world.ClassWides.Set(this, value);
         }
     }
 }

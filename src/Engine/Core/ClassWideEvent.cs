@@ -2,10 +2,16 @@ namespace PatrolRush.Engine.Core;
 
 /// <summary>
 /// A class-wide event with no-argument handlers, kept per world (see <see cref="ClassWide{T}"/>). Handlers run in
-/// the order added; one that throws is reported as a script error and the others still run.
+/// the order added; one that throws is reported as a script error and the others still run. Raised on a thread
+/// with no current world (a callback that forgot to post to the main thread), no handler runs and the mistake is
+/// reported as a script error in every world that subscribed, at the start of its next frame.
 /// </summary>
 public sealed class ClassWideEvent
 {
+    // Worlds that have subscribed, so a raise from a stray thread can be reported somewhere; weak so a finished
+    // world is not kept alive by a static event.
+    private readonly List<WeakReference<World>> subscribedWorlds = [];
+
     /// <summary>Adds a handler for the current world.</summary>
     public void Add(Action? handler)
     {
@@ -15,6 +21,14 @@ public sealed class ClassWideEvent
         }
         var world = World.Current ?? throw new InvalidOperationException("A class-wide event can only be subscribed while a world is current.");
         Handlers(world).Add(handler);
+        lock (subscribedWorlds)
+        {
+            subscribedWorlds.RemoveAll(w => !w.TryGetTarget(out _));
+            if (!subscribedWorlds.Exists(w => w.TryGetTarget(out var known) && known == world))
+            {
+                subscribedWorlds.Add(new WeakReference<World>(world));
+            }
+        }
     }
 
     /// <summary>Removes one registration of a handler for the current world.</summary>
@@ -34,6 +48,7 @@ public sealed class ClassWideEvent
     {
         if (World.Current is not { } world)
         {
+            ReportStrayRaise();
             return;
         }
         var handlers = Handlers(world);
@@ -54,12 +69,36 @@ public sealed class ClassWideEvent
         }
     }
 
+    private void ReportStrayRaise()
+    {
+        var error = new InvalidOperationException(
+            $"A class-wide event was raised on thread {Environment.CurrentManagedThreadId}, where no world is current, so none of its handlers ran; "
+            + "work from another thread must be posted through World.Dispatcher.\n" + Environment.StackTrace);
+        var told = false;
+        lock (subscribedWorlds)
+        {
+            foreach (var weak in subscribedWorlds)
+            {
+                if (weak.TryGetTarget(out var world))
+                {
+                    // The world's log belongs to its main thread; the dispatcher is the one door open to others.
+                    world.Dispatcher.Post(() => world.ReportScriptError(null, "ClassWideEvent.Raise", error));
+                    told = true;
+                }
+            }
+        }
+        if (!told)
+        {
+            Console.Error.WriteLine(error.Message);
+        }
+    }
+
     private List<Action> Handlers(World world)
     {
-        if (!world.ClassWideValues.TryGetValue(this, out var list))
+        if (!world.ClassWides.TryGetValue(this, out var list))
         {
             list = new List<Action>();
-            world.ClassWideValues[this] = list;
+            world.ClassWides.Set(this, list);
         }
         return (List<Action>)list!;
     }

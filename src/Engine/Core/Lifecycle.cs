@@ -10,6 +10,10 @@ internal sealed class Lifecycle
 {
     private readonly World world;
 
+    // Snapshots of the lists being walked, reused so showing and hiding allocate nothing in a steady frame.
+    private readonly Stack<List<Component>> freeComponentLists = new();
+    private readonly Stack<List<SceneObject>> freeObjectLists = new();
+
     public Lifecycle(World world) => this.world = world;
 
     public bool Suspended => world.BuildDepth > 0;
@@ -69,29 +73,29 @@ internal sealed class Lifecycle
             return;
         }
         obj.LiveState = true;
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
+        // Walk copies: a hook may add, move or hide anything, and the live lists would then skip or repeat a
+        // sibling. What a hook added was brought live by the call that added it; what it moved away, by the move.
+        using var comps = Snapshot(obj.Components, freeComponentLists);
+        foreach (var c in comps.Items)
         {
             if (!obj.ActiveInHierarchy)
             {
                 return;
             }
-            var c = comps[i];
             Wake(c);
             if (c.Enabled && !c.IsLive && obj.ActiveInHierarchy && !c.IsDestroyed)
             {
                 Enable(c);
             }
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
+        using var children = Snapshot(obj.Children, freeObjectLists);
+        foreach (var child in children.Items)
         {
             if (!obj.ActiveInHierarchy)
             {
                 return;
             }
-            var child = children[i];
-            if (child.ActiveSelf)
+            if (child.Parent == obj && child.ActiveSelf)
             {
                 BringLive(child);
             }
@@ -99,17 +103,27 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Disables the live components of an object that is no longer active in the hierarchy, then its children.</summary>
-    public void TakeDown(SceneObject obj)
+    public void TakeDown(SceneObject obj) => DisableTree(obj, force: false);
+
+    /// <summary>
+    /// The one teardown walk. With <paramref name="force"/> the subtree is disabled even where the active flags say
+    /// it is shown (the first half of destruction); without, only what is no longer active in the hierarchy.
+    /// </summary>
+    private void DisableTree(SceneObject obj, bool force)
     {
-        if (obj.ActiveInHierarchy || !obj.LiveState)
+        if (!force && (obj.ActiveInHierarchy || !obj.LiveState))
         {
             return;
         }
         obj.LiveState = false;
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
+        using var comps = Snapshot(obj.Components, freeComponentLists);
+        foreach (var c in comps.Items)
         {
-            var c = comps[i];
+            if (!force && obj.ActiveInHierarchy)
+            {
+                // A hook showed the object again; the walk that did so brought it live.
+                return;
+            }
             if (c is Script s)
             {
                 s.StopAllRoutines();
@@ -119,49 +133,47 @@ internal sealed class Lifecycle
                 Disable(c);
             }
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
+        using var children = Snapshot(obj.Children, freeObjectLists);
+        foreach (var child in children.Items)
         {
-            TakeDown(children[i]);
+            if (child.Parent == obj)
+            {
+                DisableTree(child, force);
+            }
         }
     }
 
-    /// <summary>Disables everything live in the subtree, whatever the active flags say (first half of destruction).</summary>
-    public void ForceDown(SceneObject obj)
+    /// <summary>
+    /// Destroys whole subtrees: every live component in all of them is disabled before any is destroyed, so
+    /// disable hooks still see every object; then each awake component gets OnDestroy and everything is marked
+    /// destroyed. The objects stay where they are in the hierarchy; the caller detaches them.
+    /// </summary>
+    public void Destroy(IReadOnlyList<SceneObject> roots)
     {
-        obj.LiveState = false;
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
+        foreach (var r in roots)
         {
-            var c = comps[i];
-            if (c is Script s)
-            {
-                s.StopAllRoutines();
-            }
-            if (c.IsLive)
-            {
-                Disable(c);
-            }
+            DisableTree(r, force: true);
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
+        foreach (var r in roots)
         {
-            ForceDown(children[i]);
+            DestroyTree(r);
         }
     }
 
-    /// <summary>Runs OnDestroy for every awake component in the subtree and marks it all destroyed (second half).</summary>
-    public void DestroyTree(SceneObject obj)
+    private void DestroyTree(SceneObject obj)
     {
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
+        using var comps = Snapshot(obj.Components, freeComponentLists);
+        foreach (var c in comps.Items)
         {
-            DestroyComponent(comps[i]);
+            DestroyComponent(c);
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
+        using var children = Snapshot(obj.Children, freeObjectLists);
+        foreach (var child in children.Items)
         {
-            DestroyTree(children[i]);
+            if (child.Parent == obj)
+            {
+                DestroyTree(child);
+            }
         }
         obj.IsDestroyed = true;
     }
@@ -226,6 +238,36 @@ internal sealed class Lifecycle
         catch (Exception e)
         {
             world.ReportScriptError(c, name, e);
+        }
+    }
+
+    private static Rented<T> Snapshot<T>(IReadOnlyList<T> live, Stack<List<T>> free)
+    {
+        var copy = free.Count > 0 ? free.Pop() : [];
+        for (var i = 0; i < live.Count; i++)
+        {
+            copy.Add(live[i]);
+        }
+        return new Rented<T>(copy, free);
+    }
+
+    /// <summary>A snapshot list on loan for one walk; handed back (emptied) when the walk ends.</summary>
+    private readonly struct Rented<T> : IDisposable
+    {
+        private readonly Stack<List<T>> free;
+
+        public Rented(List<T> items, Stack<List<T>> free)
+        {
+            Items = items;
+            this.free = free;
+        }
+
+        public List<T> Items { get; }
+
+        public void Dispose()
+        {
+            Items.Clear();
+            free.Push(Items);
         }
     }
 }

@@ -8,7 +8,9 @@ namespace PatrolRush.Engine.Prefs;
 /// <c>key=value</c> line per key in ordinal key order, then a closing <c>end</c> line, every line ending in a line
 /// feed. The closing line makes a truncated file recognisable. Keys are escaped so any text round-trips:
 /// <c>\\</c> for a backslash, <c>\=</c> for an equals sign and <c>\uXXXX</c> for control characters, line
-/// separators and unpaired surrogates.
+/// separators and unpaired surrogates. Reading forgives what an editor does to a text file (a byte-order mark,
+/// CRLF line ends, blank lines, trailing spaces) and sets a bad line aside on its own; only a file that is not
+/// ours or not whole is refused.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -20,6 +22,12 @@ internal static class PreferenceFile
 
     /// <summary>A file larger than this is not ours: a handful of integers never comes near it.</summary>
     public const int MaxBytes = 1 << 20;
+
+    /// <summary>The longest key, in UTF-16 characters. The game's keys are a few dozen at most.</summary>
+    public const int MaxKeyLength = 256;
+
+    /// <summary>The most keys a file holds; with <see cref="MaxKeyLength"/> this keeps every file under <see cref="MaxBytes"/>.</summary>
+    public const int MaxKeys = 500;
 
     private const string EndLine = "end";
 
@@ -41,8 +49,12 @@ internal static class PreferenceFile
         return StrictUtf8.GetBytes(text.ToString());
     }
 
-    /// <summary>Reads a whole file's bytes into <paramref name="into"/>; throws <see cref="PreferenceFileException"/> saying what is wrong and where.</summary>
-    public static void Decode(byte[] bytes, SortedDictionary<string, int> into)
+    /// <summary>
+    /// Reads a whole file's bytes into <paramref name="into"/>. A line that cannot be taken (a value past 32 bits, a
+    /// broken escape, a key met before or too long) is added to <paramref name="setAside"/> and the rest is read;
+    /// a file that is not ours or not whole throws <see cref="PreferenceFileException"/> saying what is wrong.
+    /// </summary>
+    public static void Decode(byte[] bytes, SortedDictionary<string, int> into, List<SetAsideLine> setAside)
     {
         string text;
         try
@@ -53,20 +65,46 @@ internal static class PreferenceFile
         {
             throw new PreferenceFileException("it is not UTF-8 text");
         }
-        var lines = text.Split('\n');
-        CheckHeader(lines[0]);
-        // A complete file ends "end\n", so the split leaves "end" and then an empty last piece.
-        if (lines.Length < 3 || lines[^1].Length != 0 || lines[^2] != EndLine)
+        if (text.StartsWith('\uFEFF'))
+        {
+            text = text[1..];
+        }
+        var lines = new List<(int Number, string Text)>();
+        var pieces = text.Split('\n');
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var line = pieces[i].TrimEnd(' ', '\t', '\r');
+            if (line.Length > 0)
+            {
+                lines.Add((i + 1, line));
+            }
+        }
+        if (lines.Count == 0)
+        {
+            throw new PreferenceFileException("it is empty");
+        }
+        CheckHeader(lines[0].Text);
+        // The closing line makes a file cut short recognisable; a cut can fall anywhere, so nothing after the
+        // header is trusted without it.
+        if (lines.Count < 2 || lines[^1].Text != EndLine)
         {
             throw new PreferenceFileException("it is truncated (the closing 'end' line is missing)");
         }
-        for (var i = 1; i < lines.Length - 2; i++)
+        for (var i = 1; i < lines.Count - 1; i++)
         {
-            var lineNumber = i + 1;
-            var (key, value) = ParseEntry(lines[i], lineNumber);
-            if (!into.TryAdd(key, value))
+            var (number, line) = lines[i];
+            try
             {
-                throw new PreferenceFileException($"line {lineNumber}: the key '{Escape(key)}' appears twice");
+                var (key, value) = ParseEntry(line, number);
+                if (into.ContainsKey(key))
+                {
+                    throw new PreferenceFileException($"line {number}: the key '{Escape(key)}' appears twice; the first is kept");
+                }
+                into.Add(key, value);
+            }
+            catch (PreferenceFileException e)
+            {
+                setAside.Add(new SetAsideLine(number, line, e.Message));
             }
         }
     }
@@ -120,8 +158,12 @@ internal static class PreferenceFile
             key.Append(c);
             i++;
         }
+        if (key.Length > MaxKeyLength)
+        {
+            throw new PreferenceFileException($"line {lineNumber}: the key is {key.Length} characters long, more than the {MaxKeyLength} a key may have");
+        }
         var valueText = line.AsSpan(i + 1);
-        if (!int.TryParse(valueText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        if (!int.TryParse(valueText, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite, CultureInfo.InvariantCulture, out var value))
         {
             throw new PreferenceFileException($"line {lineNumber}: the value '{Shorten(valueText.ToString())}' of key '{Escape(key.ToString())}' is not a 32-bit integer");
         }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+using PatrolRush.Engine.App;
 using PatrolRush.Engine.Logging;
 
 namespace PatrolRush.Engine.Prefs;
@@ -5,21 +8,26 @@ namespace PatrolRush.Engine.Prefs;
 /// <summary>
 /// Named 32-bit integers that outlive a launch. Keys are case-sensitive texts compared ordinally; reading a
 /// missing key yields 0 or the caller's default; writing creates the key. A file-backed store keeps one small
-/// file and writes it whole on every change, atomically (temporary file in the same folder, flushed to disk,
-/// then renamed over the old one), so a crash or a kill loses nothing already written. A file that cannot be
-/// read is kept aside under a new name, reported in the log, and the store starts empty. Used on the main
-/// thread only, at any point of the frame.
+/// file and writes it whole on every change through <see cref="AtomicFile"/>, so a crash or a kill loses nothing
+/// already written. Progress is never reset for something that is not damage: a line that cannot be read is set
+/// aside on its own, a file that cannot be opened is left where it is and the session runs without saving, and
+/// only a file that is not ours or not whole is moved aside. What the player should know is in
+/// <see cref="Notice"/>. Used on the main thread only, at any point of the frame.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     /// <summary>The name of the file inside the data folder.</summary>
     public const string DefaultFileName = "prefs.txt";
+
+    /// <summary>The file beside it where lines that could not be read are kept.</summary>
+    public const string SetAsideFileName = "prefs.set-aside.txt";
 
     private const int MaxAsideAttempts = 1000;
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly List<(LogLevel Level, string Text)> heldReports = [];
     private Action<LogLevel, string>? report;
+    private DataFolderLock? folderLock;
     private bool persist;
     private bool unsaved;
 
@@ -35,8 +43,22 @@ public sealed class PreferenceStore
     /// </summary>
     public string? FilePath { get; }
 
-    /// <summary>False for a store in memory, and for a file-backed store whose unreadable file could not be moved aside.</summary>
+    /// <summary>
+    /// False for a store in memory, and for a file-backed store that must not write: another copy of the game holds
+    /// the folder, or the file could not be read and is still in place.
+    /// </summary>
     public bool IsPersistent => persist;
+
+    /// <summary>True when the store was opened for a game while another running copy held the folder: nothing may be written there.</summary>
+    public bool SharedFolder { get; private set; }
+
+    /// <summary>True while this store holds its data folder for the running game (see <see cref="OpenForGame(string, Action{LogLevel, string}?)"/>).</summary>
+    public bool HoldsFolder => folderLock is not null;
+
+    /// <summary>
+    /// One sentence for the player about their saves, shown in the window while the game runs; null when all is well.
+    /// </summary>
+    public string? Notice { get; private set; }
 
     /// <summary>Number of keys.</summary>
     public int Count => values.Count;
@@ -48,15 +70,18 @@ public sealed class PreferenceStore
     internal Action? BeforeReplace { get; set; }
 
     /// <summary>
-    /// Opens the store kept in <paramref name="folder"/>. Problems (an unreadable file set aside, a failed write) are
-    /// reported to <paramref name="report"/>; without one they are held until the store is added to a world, which
-    /// writes them to its log.
+    /// Opens the store kept in <paramref name="folder"/> without claiming the folder (tools, tests). Problems (a file
+    /// set aside, a failed write) are reported to <paramref name="report"/>; without one they are held until the
+    /// store is added to a world, which writes them to its log.
     /// </summary>
-    public static PreferenceStore Open(string folder, Action<LogLevel, string>? report = null)
+    public static PreferenceStore Open(string folder, Action<LogLevel, string>? report = null) => Open(folder, report, ReadBounded);
+
+    /// <summary>Opens with <paramref name="readFile"/> in place of reading the file; tests fail the read with it.</summary>
+    internal static PreferenceStore Open(string folder, Action<LogLevel, string>? report, Func<string, byte[]> readFile)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         var store = new PreferenceStore(Path.Combine(Path.GetFullPath(folder), DefaultFileName), report);
-        store.Load();
+        store.Load(readFile);
         return store;
     }
 
@@ -65,6 +90,44 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(log);
         return Open(folder, (level, text) => log.Write(level, text));
+    }
+
+    /// <summary>
+    /// Opens the store for a running game: takes the folder's <see cref="DataFolderLock"/> first, held until the
+    /// store is disposed. When another copy of the game holds it, this one reads the saves but never writes them,
+    /// and says so in <see cref="Notice"/>. Holding the folder, it clears the temporary files that killed writes left.
+    /// </summary>
+    public static PreferenceStore OpenForGame(string folder, Action<LogLevel, string>? report = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        var full = Path.GetFullPath(folder);
+        var store = new PreferenceStore(Path.Combine(full, DefaultFileName), report);
+        store.folderLock = DataFolderLock.TryAcquire(full, out var why, out var heldElsewhere);
+        if (store.folderLock is null)
+        {
+            // Without the lock this copy cannot know it is the only writer, whatever the reason.
+            store.persist = false;
+            store.SharedFolder = true;
+            store.Notice = heldElsewhere
+                ? "Another copy of Patrol Rush is using this save folder: progress made here will not be saved."
+                : "The save folder cannot be used: progress made here will not be saved.";
+            store.Report(LogLevel.Error, $"The data folder '{full}' is not this game's to write: {why}. This copy reads the saved progress but saves nothing.");
+        }
+        else if (AtomicFile.ClearStale(full) is > 0 and var cleared)
+        {
+            store.Report(LogLevel.Info, $"Removed {cleared} temporary file(s) that interrupted writes left in '{full}'.");
+        }
+        store.Load(ReadBounded);
+        return store;
+    }
+
+    /// <summary>
+    /// <see cref="OpenForGame(string, Action{LogLevel, string}?)"/>, reporting problems to <paramref name="log"/>.
+    /// </summary>
+    public static PreferenceStore OpenForGame(string folder, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        return OpenForGame(folder, (level, text) => log.Write(level, text));
     }
 
     /// <summary>A store that keeps its keys in memory only, for tests and tools.</summary>
@@ -87,12 +150,27 @@ public sealed class PreferenceStore
         return values.ContainsKey(key);
     }
 
-    /// <summary>Sets <paramref name="key"/> (creating it) and writes the file before returning.</summary>
+    /// <summary>
+    /// Sets <paramref name="key"/> (creating it) and writes the file before returning. A key longer than
+    /// <see cref="PreferenceFile.MaxKeyLength"/> characters, or a new key past <see cref="PreferenceFile.MaxKeys"/>,
+    /// is refused with a logged error: the next start could not read such a file.
+    /// </summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old == value && !unsaved)
+        var existed = values.TryGetValue(key, out var old);
+        if (existed && old == value && !unsaved)
         {
+            return;
+        }
+        if (key.Length > PreferenceFile.MaxKeyLength)
+        {
+            Report(LogLevel.Error, $"The preference key '{Shorten(key)}' is {key.Length} characters long, more than the {PreferenceFile.MaxKeyLength} a key may have; it was not stored.");
+            return;
+        }
+        if (!existed && values.Count >= PreferenceFile.MaxKeys)
+        {
+            Report(LogLevel.Error, $"The preferences already hold {PreferenceFile.MaxKeys} keys, as many as they may; the new key '{Shorten(key)}' was not stored.");
             return;
         }
         values[key] = value;
@@ -111,6 +189,13 @@ public sealed class PreferenceStore
         return true;
     }
 
+    /// <summary>Releases the data folder when the store holds it; the keys stay readable.</summary>
+    public void Dispose()
+    {
+        folderLock?.Dispose();
+        folderLock = null;
+    }
+
     /// <summary>Sends problems held since opening to <paramref name="log"/>, and later ones too, unless the store was opened with its own report.</summary>
     internal void AttachLog(Log log)
     {
@@ -126,31 +211,49 @@ public sealed class PreferenceStore
         heldReports.Clear();
     }
 
-    private void Load()
+    private void Load(Func<string, byte[]> readFile)
     {
         var path = FilePath!;
         // A temporary file left by a crash is never read: the file it was meant to replace is still the last good state.
-        if (!File.Exists(path))
+        switch (FileKinds.Of(path))
         {
-            return;
+            case FileKind.Missing:
+                return;
+            case FileKind.Directory:
+            case FileKind.Special:
+                KeepInPlace(path, "it is not a regular file (a folder, named pipe or device stands in its place), so it was not opened");
+                return;
         }
-        string problem;
+        byte[] bytes;
         try
         {
-            var bytes = ReadBounded(path);
-            PreferenceFile.Decode(bytes, values);
-            return;
+            bytes = readFile(path);
         }
         catch (PreferenceFileException e)
         {
-            problem = e.Message;
+            SetAside(path, e.Message);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"reading it failed: {e.Message}";
+            KeepInPlace(path, $"opening it failed: {e.Message}");
+            return;
         }
-        values.Clear();
-        SetAside(path, problem);
+        var setAside = new List<SetAsideLine>();
+        try
+        {
+            PreferenceFile.Decode(bytes, values, setAside);
+        }
+        catch (PreferenceFileException e)
+        {
+            values.Clear();
+            SetAside(path, e.Message);
+            return;
+        }
+        if (setAside.Count > 0)
+        {
+            KeepSetAsideLines(path, setAside);
+        }
     }
 
     private static byte[] ReadBounded(string path)
@@ -165,6 +268,40 @@ public sealed class PreferenceStore
         return bytes;
     }
 
+    /// <summary>The file is there but may not be read: it stays untouched and nothing is written over it this session.</summary>
+    private void KeepInPlace(string path, string problem)
+    {
+        persist = false;
+        Notice = "Saved progress could not be read, so nothing is saved this session; it is kept as it was.";
+        Report(LogLevel.Error, $"The preferences file '{path}' could not be read: {problem}. It was left as it is, the game runs without it and this session's changes will not be saved.");
+    }
+
+    private void KeepSetAsideLines(string path, List<SetAsideLine> lines)
+    {
+        var aside = Path.Combine(Path.GetDirectoryName(path)!, SetAsideFileName);
+        var text = new StringBuilder();
+        foreach (var line in lines)
+        {
+            Report(LogLevel.Warning, $"The preferences file '{path}' has a line that could not be read: {line.Why}. The line was \"{(line.Text.Length <= 80 ? line.Text : line.Text[..80] + "…")}\"; the other keys were read.");
+            text.Append(CultureInfo.InvariantCulture, $"# {line.Why}\n{line.Text}\n");
+        }
+        if (!persist)
+        {
+            return;
+        }
+        try
+        {
+            var before = File.Exists(aside) && FileKinds.Of(aside) == FileKind.Regular ? File.ReadAllText(aside) : "";
+            AtomicFile.Write(aside, Encoding.UTF8.GetBytes(before + text));
+            Notice = $"Some saved values could not be read; they were kept in {SetAsideFileName}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The log above still has every line, and prefs.txt keeps them until the next write.
+            Report(LogLevel.Error, $"The lines could not be kept in '{aside}': {e.Message}.");
+        }
+    }
+
     private void SetAside(string path, string problem)
     {
         var folder = Path.GetDirectoryName(path)!;
@@ -174,13 +311,14 @@ public sealed class PreferenceStore
         for (var n = 1; n <= MaxAsideAttempts; n++)
         {
             var aside = Path.Combine(folder, $"{stem}.unreadable-{n}{extension}");
-            if (File.Exists(aside) || Directory.Exists(aside))
+            if (Path.Exists(aside))
             {
                 continue;
             }
             try
             {
                 File.Move(path, aside, overwrite: false);
+                Notice = $"Saved progress was damaged and could not be read; the game starts fresh and kept the old file as {Path.GetFileName(aside)}.";
                 Report(LogLevel.Warning, $"The preferences file '{path}' could not be read: {problem}. It was kept as '{aside}' and the game starts with no saved preferences.");
                 return;
             }
@@ -196,6 +334,7 @@ public sealed class PreferenceStore
         }
         // Writing now would overwrite the only copy of the old file, so this session keeps its changes in memory.
         persist = false;
+        Notice = "Saved progress could not be read, so nothing is saved this session; it is kept as it was.";
         Report(LogLevel.Error, $"The preferences file '{path}' could not be read: {problem}. It could not be moved aside either ({lastError?.Message ?? "no free name"}), so it was left in place and this session's changes will not be saved.");
     }
 
@@ -206,18 +345,17 @@ public sealed class PreferenceStore
             return;
         }
         var path = FilePath!;
-        var temp = path + ".tmp";
+        var bytes = PreferenceFile.Encode(values);
+        if (bytes.Length > PreferenceFile.MaxBytes)
+        {
+            // The key limits keep a file far below this; should they ever not, the file on disk stays readable.
+            unsaved = true;
+            Report(LogLevel.Error, $"The preferences would take {bytes.Length} bytes, more than the {PreferenceFile.MaxBytes} the next start reads; the change is kept for this session only.");
+            return;
+        }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var bytes = PreferenceFile.Encode(values);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke();
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, bytes, BeforeReplace);
             unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -238,4 +376,6 @@ public sealed class PreferenceStore
             report(level, text);
         }
     }
+
+    private static string Shorten(string s) => PreferenceFile.Escape(s.Length <= 40 ? s : s[..40] + "…");
 }

@@ -62,13 +62,18 @@ public sealed partial class AdsManager : Script
     /// <summary>Kind of reward the rewarded video being shown pays: 0 coins, 1 level skip, -1 none pending.</summary>
     public int rewardType = -1;
 
-    /// <summary>The one service of the current world; read <see cref="Instance"/> to create it when absent.</summary>
-    public static readonly ClassWide<AdsManager> instance = new();
-
+    private static readonly ClassWide<AdsManager> instanceSlot = new();
     private static readonly ClassWide<object> initialized = new();
     private static readonly ClassWide<object> doubleRewards = new();
     private static readonly ClassWideEvent rewardedCoins = new();
     private static readonly ClassWideEvent rewardedLevelSkip = new();
+
+    /// <summary>The one service of the current world; read <see cref="Instance"/> to create it when absent.</summary>
+    public static AdsManager? instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     private IAdsSdk? sdk;
 
@@ -113,15 +118,15 @@ public sealed partial class AdsManager : Script
     {
         get
         {
-            if (instance.Value is { } existing)
+            if (instance is { } existing)
             {
                 return existing;
             }
             var world = World.Current ?? throw new InvalidOperationException("The ads service needs a current world.");
             var obj = world.CreateObject("AdsManager");
-            instance.Value = obj.Add<AdsManager>();
+            instance = obj.Add<AdsManager>();
             world.SurviveLoads(obj);
-            return instance.Value!;
+            return instance!;
         }
     }
 

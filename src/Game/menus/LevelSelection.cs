@@ -32,14 +32,20 @@ public sealed class LevelSelection : Script
     /// <summary>The helicopter mode's button; its component starts disabled.</summary>
     public Button? Helimodeunlock;
 
+    private static readonly ClassWide<LevelSelection> LinstSlot = new();
+
     /// <summary>The running career level selection, set at creation.</summary>
-    public static readonly ClassWide<LevelSelection> Linst = new();
+    public static LevelSelection? Linst
+    {
+        get => LinstSlot.Value;
+        private set => LinstSlot.Value = value;
+    }
 
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
         t = PrefStore.GetInt("Levels");
-        Linst.Value = this;
+        Linst = this;
         LevelButtons.LockAll(LevelBtns, UnLocked);
     }
 

@@ -25,14 +25,20 @@ public sealed class LevelSelectionArmy : Script
     /// <summary>Index of the current level.</summary>
     public int s;
 
+    private static readonly ClassWide<LevelSelectionArmy> Linst2Slot = new();
+
     /// <summary>The running army level selection, set at creation.</summary>
-    public static readonly ClassWide<LevelSelectionArmy> Linst2 = new();
+    public static LevelSelectionArmy? Linst2
+    {
+        get => Linst2Slot.Value;
+        private set => Linst2Slot.Value = value;
+    }
 
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
         s = PrefStore.GetInt("ArmyLevels");
-        Linst2.Value = this;
+        Linst2 = this;
         LevelButtons.LockAll(LevelBtnsbike, UnLocked);
     }
 

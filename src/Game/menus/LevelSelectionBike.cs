@@ -25,8 +25,14 @@ public sealed class LevelSelectionBike : Script
     /// <summary>Index of the current level.</summary>
     public int s;
 
+    private static readonly ClassWide<LevelSelectionBike> Linst2Slot = new();
+
     /// <summary>The running bike level selection, set at creation.</summary>
-    public static readonly ClassWide<LevelSelectionBike> Linst2 = new();
+    public static LevelSelectionBike? Linst2
+    {
+        get => Linst2Slot.Value;
+        private set => Linst2Slot.Value = value;
+    }
 
     /// <summary>The army mode's button; its component starts disabled.</summary>
     public Button? Armymodeunlock;
@@ -38,7 +44,7 @@ public sealed class LevelSelectionBike : Script
     protected override void Awake()
     {
         s = PrefStore.GetInt("LevelsBike");
-        Linst2.Value = this;
+        Linst2 = this;
         LevelButtons.LockAll(LevelBtnsbike, UnLocked);
     }
 

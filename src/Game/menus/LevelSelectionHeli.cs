@@ -31,14 +31,20 @@ public sealed class LevelSelectionHeli : Script
     /// <summary>The lock picture over the bike mode's button.</summary>
     public SceneObject? UnlockImage;
 
+    private static readonly ClassWide<LevelSelectionHeli> Linst1Slot = new();
+
     /// <summary>The running helicopter level selection, set at creation.</summary>
-    public static readonly ClassWide<LevelSelectionHeli> Linst1 = new();
+    public static LevelSelectionHeli? Linst1
+    {
+        get => Linst1Slot.Value;
+        private set => Linst1Slot.Value = value;
+    }
 
     /// <summary>Creation: reads the current level and locks every button.</summary>
     protected override void Awake()
     {
         q = PrefStore.GetInt("LevelsHeli");
-        Linst1.Value = this;
+        Linst1 = this;
         LevelButtons.LockAll(LevelBtnsheli, UnLocked);
     }
 

@@ -83,8 +83,14 @@ public sealed class MainMenuManager : Script
     /// <summary>The cash after the last double-cash reward.</summary>
     public int CurrentCash = 500;
 
+    private static readonly ClassWide<MainMenuManager> instanceSlot = new();
+
     /// <summary>The running main menu, set at start-up.</summary>
-    public static readonly ClassWide<MainMenuManager> instance = new();
+    public static MainMenuManager? instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     /// <summary>The cash read at start-up.</summary>
     public int j = 500;
@@ -108,7 +114,7 @@ public sealed class MainMenuManager : Script
     /// <summary>First frame: the privacy gate or the loading screen, then the cash.</summary>
     protected override void Start()
     {
-        instance.Value = this;
+        instance = this;
         var accepted = PrefStore.GetInt("PrivacyPolicyAccepted");
         if (accepted == 0)
         {

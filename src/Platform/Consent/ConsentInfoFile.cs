@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using PatrolRush.Engine.App;
 
 namespace PatrolRush.Platform.Consent;
 
@@ -21,7 +23,8 @@ internal sealed class ConsentInfoFile
         string[] lines;
         try
         {
-            if (!File.Exists(Path))
+            // Only a regular file is opened: a pipe in its place would block the start-up for ever.
+            if (FileKinds.Of(Path) != FileKind.Regular)
             {
                 return null;
             }
@@ -49,18 +52,8 @@ internal sealed class ConsentInfoFile
 
     public void Write(bool consented)
     {
-        var folder = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(folder);
-        var temp = Path + ".tmp";
         var text = string.Create(CultureInfo.InvariantCulture, $"{Header}\nchoice={(consented ? "consent" : "no-consent")}\n");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
-        {
-            writer.Write(text);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, Path, overwrite: true);
+        AtomicFile.Write(Path, Encoding.UTF8.GetBytes(text));
     }
 
     public void Delete()

@@ -1,4 +1,5 @@
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Prefs;
 using PatrolRush.Platform.Ads;
 
 namespace PatrolRush.Platform.Consent;
@@ -16,6 +17,9 @@ public sealed class SimulatedConsentService : WorldSystem, IConsentService
     public const string DefaultDeviceHashedId = "5F2C9A71D04B4E8A93C6E1B7D2A0F438";
 
     private readonly ConsentInfoFile file;
+
+    // The answer of this session when the data folder is another running copy's: kept here, never written.
+    private (bool Set, bool? Choice) unsaved;
 
     /// <summary>Creates the service over the data folder that keeps its stored consent information.</summary>
     public SimulatedConsentService(string dataFolder) => file = new ConsentInfoFile(dataFolder);
@@ -50,8 +54,11 @@ public sealed class SimulatedConsentService : WorldSystem, IConsentService
     /// <summary>The file that keeps the stored consent information.</summary>
     public string DataFile => file.Path;
 
+    /// <summary>True when another running copy of the game holds the data folder: this one writes nothing there.</summary>
+    private bool FolderIsShared => World?.TryGet<PreferenceStore>() is { SharedFolder: true };
+
     /// <summary>The stored answer (true: consented), or null when none is stored.</summary>
-    public bool? StoredChoice => file.Read();
+    public bool? StoredChoice => unsaved.Set ? unsaved.Choice : file.Read();
 
     /// <inheritdoc />
     public ConsentStatus Status { get; private set; }
@@ -78,7 +85,7 @@ public sealed class SimulatedConsentService : WorldSystem, IConsentService
                 return;
             }
             var inEea = InEea(request);
-            Status = !inEea ? ConsentStatus.NotRequired : file.Read() is null ? ConsentStatus.Required : ConsentStatus.Obtained;
+            Status = !inEea ? ConsentStatus.NotRequired : StoredChoice is null ? ConsentStatus.Required : ConsentStatus.Obtained;
             IsFormAvailable = inEea;
             PrivacyOptions = inEea ? PrivacyOptionsStatus.Required : PrivacyOptionsStatus.NotRequired;
             Callbacks.Post(() => onUpdated(null));
@@ -117,7 +124,14 @@ public sealed class SimulatedConsentService : WorldSystem, IConsentService
     /// <inheritdoc />
     public void Reset()
     {
-        file.Delete();
+        if (FolderIsShared)
+        {
+            unsaved = (true, null);
+        }
+        else
+        {
+            file.Delete();
+        }
         Status = ConsentStatus.Unknown;
         IsFormAvailable = false;
         PrivacyOptions = PrivacyOptionsStatus.Unknown;
@@ -159,7 +173,14 @@ public sealed class SimulatedConsentService : WorldSystem, IConsentService
             }
             if (choice is { } consented)
             {
-                file.Write(consented);
+                if (FolderIsShared)
+                {
+                    unsaved = (true, consented);
+                }
+                else
+                {
+                    file.Write(consented);
+                }
                 Status = ConsentStatus.Obtained;
             }
             Callbacks.Post(() => onDismissed(null));

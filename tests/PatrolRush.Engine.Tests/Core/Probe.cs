@@ -15,6 +15,8 @@ public sealed class Probe : Script
 
     public Action<Probe>? OnUpdate { get; set; }
 
+    public Action<Probe>? OnDisabled { get; set; }
+
     protected internal override void Awake()
     {
         Journal.Add($"{Label}.Awake");
@@ -39,7 +41,11 @@ public sealed class Probe : Script
 
     protected internal override void LateUpdate() => Journal.Add($"{Label}.LateUpdate");
 
-    protected internal override void OnDisable() => Journal.Add($"{Label}.OnDisable");
+    protected internal override void OnDisable()
+    {
+        Journal.Add($"{Label}.OnDisable");
+        OnDisabled?.Invoke(this);
+    }
 
     protected internal override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Hosting;
+using PatrolRush.Engine.Logging;
 using PatrolRush.Testing;
 
 namespace PatrolRush.Engine.Tests.Core;
@@ -14,7 +16,7 @@ public sealed class QueryAndClassWideTests
         public static Manager? instance
         {
             get => Slot.Value;
-            set => Slot.Value = value;
+            private set => Slot.Value = value;
         }
 
         public static event Action? onRewarded
@@ -89,6 +91,28 @@ public sealed class QueryAndClassWideTests
             Assert.Same(b, Manager.instance);
         }
         Assert.Equal((1, 0), (a.Rewards, b.Rewards));
+    }
+
+    [Fact]
+    public void An_event_raised_on_a_thread_with_no_world_runs_no_handler_and_is_logged_as_an_error()
+    {
+        var host = new HeadlessHost();
+        var m = host.World.CreateObject("M").Add<Manager>();
+        host.Frame();
+
+        var worker = new Thread(Manager.Raise);
+        worker.Start();
+        worker.Join();
+        host.Frame();
+
+        Assert.Equal(0, m.Rewards);
+        Assert.Equal(1, host.World.ScriptErrorCount);
+        var error = Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("no world is current", error.Text);
+        Assert.Contains("World.Dispatcher", error.Text);
+
+        Manager.Raise();
+        Assert.Equal(1, m.Rewards);
     }
 
     [Fact]

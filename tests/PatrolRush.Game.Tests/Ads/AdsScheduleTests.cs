@@ -59,7 +59,7 @@ public sealed class AdsScheduleTests
 
         rig.Do(() => rig.World.Destroy(first.SceneObject));
         rig.Host.Frame();
-        Assert.Null(rig.Do(() => AdsManager.instance.Value));
+        Assert.Null(rig.Do(() => AdsManager.instance));
         var second = rig.Ads;
         Assert.NotSame(first, second);
         Assert.False(second.IsDestroyed);

@@ -17,7 +17,15 @@ public enum Gear
 /// <summary>A script with one member of every kind the scenario commands read, write and call.</summary>
 public sealed class TestDashboard : Script
 {
-    public static readonly ClassWide<TestDashboard> instance = new();
+    private static readonly ClassWide<TestDashboard> instanceSlot = new();
+
+    /// <summary>The running dashboard, set when it wakes.</summary>
+    public static TestDashboard? instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
+
     public const int MaxLaps = 99;
 
     public int laps = 3;
@@ -64,7 +72,7 @@ public sealed class TestDashboard : Script
         siren = !siren;
     }
 
-    protected override void Awake() => instance.Value = this;
+    protected override void Awake() => instance = this;
 
     protected override void Update() => Updates++;
 }
