@@ -88,7 +88,7 @@ public sealed class Level3Enter2 : Script, ITriggerHandler
             yield break;
         }
         // "Levels" still names the level being finished: the level-complete panel raises it afterwards.
-        if (PrefStore.GetInt("Rating") is 0 or 1 && (PrefStore.GetInt("Levels") == 2 || PrefStore.GetInt("LevelsHelis") == 2))
+        if (PrefStore.GetInt(PrefKeys.Rating) is 0 or 1 && (PrefStore.GetInt(PrefKeys.Levels) == 2 || PrefStore.GetInt(PrefKeys.LevelsHelis) == 2))
         {
             AdsManager.Instance.HideAdmobBannerRectangle();
             RateUs.SetActive(true);
