@@ -38,6 +38,7 @@ public sealed class VehicleChassis : Script
     private float steerAngle;
     private float lockedLoad;
     private float freeAlong;
+    private float driveGrip;
     private int drivenCount;
     private float drivenRadius = 0.34f;
 
@@ -58,6 +59,15 @@ public sealed class VehicleChassis : Script
 
     /// <summary>True when a tyre slid in the last step (for skid sounds and marks).</summary>
     public bool IsSkidding { get; private set; }
+
+    /// <summary>
+    /// Drive force the driven tyres could have taken in the last step beside their sideways force, newtons (what
+    /// traction control keeps the drive within).
+    /// </summary>
+    public float DriveGrip { get; private set; }
+
+    /// <summary>Distance between the front and the rear wheels, metres.</summary>
+    public float Wheelbase { get; private set; } = 2.7f;
 
     /// <summary>
     /// What the driver asks of the wheels until changed: total drive force along the driven wheels (newtons, negative
@@ -139,6 +149,7 @@ public sealed class VehicleChassis : Script
         // Free wheels first, so the locked ones know how much holding is left to them.
         var skid = false;
         freeAlong = 0f;
+        driveGrip = 0f;
         for (var pass = 0; pass < 2; pass++)
         {
             for (var i = 0; i < wheels.Count; i++)
@@ -167,6 +178,7 @@ public sealed class VehicleChassis : Script
             wheels[i].Pose(t);
         }
         IsSkidding = skid;
+        DriveGrip = driveGrip;
         ApplyAero(frame);
         if (grounded == 0)
         {
@@ -277,6 +289,10 @@ public sealed class VehicleChassis : Script
             var sideMax = grip * Tyres.Curve.Evaluate(slip);
             fSide = Math.Clamp(needSide, -sideMax, sideMax);
             var drive = w.Driven && drivenCount > 0 ? driveForce / drivenCount : 0f;
+            if (w.Driven)
+            {
+                driveGrip += MathF.Sqrt(MathF.Max(0f, grip * grip - fSide * fSide));
+            }
             var resist = (totalLoad > 0f ? brakeForce * load / totalLoad : 0f) + Tyres.RollingResistance * load;
             fAlong = drive + Math.Clamp(needAlong - drive, -resist, resist);
             freeAlong += fAlong;
@@ -364,6 +380,10 @@ public sealed class VehicleChassis : Script
         if (drivenCount > 0)
         {
             drivenRadius = radius / drivenCount;
+        }
+        if (wheels.Count > 1)
+        {
+            Wheelbase = MathF.Max(0.5f, wheels.Max(w => w.Mount.Z) - wheels.Min(w => w.Mount.Z));
         }
         foreach (var a in wheels)
         {
