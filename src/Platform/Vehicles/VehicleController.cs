@@ -25,6 +25,9 @@ public sealed class VehicleController : Drivable
     /// <summary>Traction control and the yaw damper.</summary>
     public AssistTuning Assists = new();
 
+    /// <summary>Pivot turns on the spot (tracked vehicles).</summary>
+    public TrackTuning Tracks = new();
+
     /// <summary>Seconds a pedal pressed with a key takes from rest to full; default 0.08.</summary>
     public float PedalTime = 0.08f;
 
@@ -145,6 +148,7 @@ public sealed class VehicleController : Drivable
         Throttle = throttle;
         Brake = IsEngineRunning ? brake : 1f;
         chassis.SetControls(drive, brakeForce, handbrake, SteerAngle);
+        chassis.SetPivot(IsEngineRunning && !Body.IsKinematic && handbrake <= 0.3f ? Pivot(wheel, speed) : null);
         if (!Body.IsKinematic)
         {
             DampYaw(handbrake > 0.3f, dt);
@@ -182,6 +186,23 @@ public sealed class VehicleController : Drivable
             pedal = 0f;
         }
         pedal = MoveToward(pedal, raw, PedalTime > 0f ? dt / PedalTime : 2f);
+    }
+
+    /// <summary>
+    /// Tracks at a crawl with no pedal: the push round that brings the turning rate to what the steer asks for,
+    /// within the tuning's force; null when the vehicle should drive rather than pivot.
+    /// </summary>
+    private float? Pivot(float wheel, float speed)
+    {
+        if (Tracks.PivotRate <= 0f || MathF.Abs(speed) >= Tracks.PivotBelow || MathF.Abs(pedal) > 0.1f || wheel == 0f)
+        {
+            return null;
+        }
+        var wanted = wheel * Tracks.PivotRate * Rad;
+        var yaw = Vector3.Dot(Body!.AngularVelocity, Transform.Up);
+        // Full push until within a third of the rate, then easing off, so the turn settles without overshoot.
+        var push = Math.Clamp((wanted - yaw) / (Tracks.PivotRate * Rad / 3f), -1f, 1f);
+        return push * Tracks.PivotForce * Body.Mass * 9.81f;
     }
 
     /// <summary>Keeps the drive within what the driven tyres can take beside their cornering force.</summary>
