@@ -27,9 +27,10 @@ public sealed class SkidMarks : Script
     public int MaxMarks = 400;
 
     /// <summary>Colour of the rubber.</summary>
-    public Color Rubber = new(0.07f, 0.07f, 0.08f);
+    public Color Rubber = new(0.11f, 0.11f, 0.12f);
 
-    private const float Lift = 0.015f;
+    // Above the drawn asphalt (a couple of centimetres over the ground it stands for), below the paint.
+    private const float Lift = 0.045f;
 
     private VehicleChassis? chassis;
     private Vector3[] last = [];
