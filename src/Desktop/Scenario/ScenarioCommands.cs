@@ -23,6 +23,7 @@ internal static class ScenarioCommands
         PhysicsCommands.AddTo(list);
         AdsCommands.AddTo(list);
         AxisCommands.AddTo(list);
+        SpawnCommands.AddTo(list);
         return list.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
     }
 }
