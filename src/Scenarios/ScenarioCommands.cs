@@ -24,6 +24,8 @@ internal static class ScenarioCommands
         AdsCommands.AddTo(list);
         ErrorCommands.AddTo(list);
         ConsentCommands.AddTo(list);
+        AxisCommands.AddTo(list);
+        SpawnCommands.AddTo(list);
         return list.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
     }
 }
