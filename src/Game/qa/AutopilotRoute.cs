@@ -26,6 +26,10 @@ public sealed class AutopilotRoute : Script
     /// <summary>The second vehicle's leg.</summary>
     public Vector3[] Leg2 = [];
 
+    /// <summary>Speed on the straight for both legs, m/s (the autopilot's own default is 22); lower it for a level
+    /// whose line is tight, such as the banked hairpin.</summary>
+    public float CruiseSpeed = 22f;
+
     /// <summary>Hands the autopilot the leg of the vehicle now ridden, once per vehicle.</summary>
     protected override void Update()
     {
@@ -44,6 +48,7 @@ public sealed class AutopilotRoute : Script
             return;
         }
         given = vehicle;
+        autopilot.CruiseSpeed = CruiseSpeed;
         autopilot.DriveTo(leg[^1], leg[..^1]);
     }
 }
