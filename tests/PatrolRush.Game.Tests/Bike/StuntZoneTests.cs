@@ -38,6 +38,34 @@ public sealed class StuntZoneTests
         Assert.False(rig.Shown("LevelComplete"));
     }
 
+    // The pauses count game time: paused, neither the hand-over nor the finish comes, and both come the same
+    // seconds of play later once the game runs again.
+    [Theory]
+    [MemberData(nameof(Classes))]
+    public void A_paused_game_holds_both_pauses(Type zone)
+    {
+        using var rig = new StuntRig(zone);
+
+        rig.Enter("car");
+        rig.Seconds(1.0);
+        rig.Do(() => rig.World.Time.TimeScale = 0f);
+        rig.Seconds(5.0);
+        Assert.True(rig.First.ActiveSelf);
+        Assert.False(rig.Second.ActiveSelf);
+        rig.Do(() => rig.World.Time.TimeScale = 1f);
+        rig.Seconds(2.1);
+        Assert.True(rig.Second.ActiveSelf);
+
+        rig.Enter("car2");
+        rig.Seconds(1.0);
+        rig.Do(() => rig.World.Time.TimeScale = 0f);
+        rig.Seconds(5.0);
+        Assert.False(rig.Shown("LevelComplete"));
+        rig.Do(() => rig.World.Time.TimeScale = 1f);
+        rig.Seconds(2.1);
+        Assert.True(rig.Shown("LevelComplete"));
+    }
+
     [Theory]
     [InlineData(typeof(StundLevel), "Heli")]
     [InlineData(typeof(StundLevel), "truck")]
