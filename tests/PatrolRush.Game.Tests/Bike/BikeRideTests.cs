@@ -72,6 +72,7 @@ public sealed class BikeRideTests(ITestOutputHelper output)
         // Every waypoint of the second leg passed; the goal holds the vehicle a little short of its centre.
         Assert.Equal(route.Leg2, autopilot.Route);
         Assert.True(autopilot.Reached >= autopilot.Route.Count - 1, $"{autopilot.Reached} of {autopilot.Route.Count} points");
+        Assert.Equal(0, autopilot.Recoveries);
         // At 30 m/s a vehicle moves half a metre a frame; more is a vehicle put somewhere.
         Assert.InRange(longestStep, 0f, 0.75f);
         Assert.InRange(longestJump, (float)airtime, 10f);
