@@ -7,11 +7,12 @@ using PatrolRush.Platform.Vehicles;
 namespace PatrolRush.Game.Qa;
 
 /// <summary>
-/// Drives the current vehicle as a player would, through the "Vertical", "Horizontal" and "Jump" axes (an analog
-/// source of the input system), along a route of waypoints to a target. It slows for the turns ahead, backs off and
-/// tries again when the vehicle is stuck, and reports each point reached and the arrival. Without a route of its own,
-/// engaging it aims at the next mission zone (see <see cref="ZoneFinder"/>). Main thread only; its outputs are worked
-/// out once a frame, when the input system reads them at the frame's start.
+/// Drives the current vehicle, car or motorbike (see <see cref="RiddenVehicle"/>), as a player would, through the
+/// "Vertical", "Horizontal" and "Jump" axes (an analog source of the input system), along a route of waypoints to a
+/// target. It slows for the turns ahead, backs off and tries again when the vehicle is stuck, and reports each point
+/// reached and the arrival. Without a route of its own, engaging it aims at the next mission zone (see
+/// <see cref="ZoneFinder"/>). Main thread only; its outputs are worked out once a frame, when the input system reads
+/// them at the frame's start.
 /// </summary>
 public sealed class Autopilot : IAxisSource, IAutopilotDriver
 {
@@ -121,14 +122,14 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
             reason = "the world has no input system to drive through";
             return false;
         }
-        if (Drivable.Current is not { } vehicle)
+        if (RiddenVehicle.Find(world) is not { } vehicle)
         {
             reason = "there is no current vehicle";
             return false;
         }
         if (route.Count == 0 || Arrived)
         {
-            if (ZoneFinder.NextZone(world, vehicle) is not { } zone)
+            if (ZoneFinder.NextZone(world, vehicle.SceneObject) is not { } zone)
             {
                 reason = $"there is no mission zone for '{vehicle.SceneObject.Path}' to drive to";
                 return false;
@@ -182,7 +183,7 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     public void Update(float dt)
     {
         vertical = horizontal = 0f;
-        if (Drivable.Current is not { } vehicle || route.Count == 0)
+        if (RiddenVehicle.Find(world) is not { } vehicle || route.Count == 0)
         {
             return;
         }

@@ -15,6 +15,13 @@ public static class ZoneFinder
     /// <summary>The centre of the next mission zone for <paramref name="vehicle"/>, or null when no zone is live.</summary>
     public static Vector3? NextZone(World world, Drivable vehicle)
     {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        return NextZone(world, vehicle.SceneObject);
+    }
+
+    /// <summary>The centre of the next mission zone for the vehicle <paramref name="vehicle"/>, or null when no zone is live.</summary>
+    public static Vector3? NextZone(World world, SceneObject vehicle)
+    {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(vehicle);
         var from = vehicle.Transform.Position;
@@ -23,7 +30,7 @@ public static class ZoneFinder
         foreach (var collider in world.FindComponents<Collider>())
         {
             if (!collider.IsLive || !collider.IsTrigger || collider.SceneObject.Get<ITriggerHandler>() is null
-                || IsPartOf(collider.SceneObject, vehicle.SceneObject))
+                || IsPartOf(collider.SceneObject, vehicle))
             {
                 continue;
             }

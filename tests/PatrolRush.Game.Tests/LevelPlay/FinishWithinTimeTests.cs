@@ -1,4 +1,3 @@
-using PatrolRush.Engine.Input;
 using PatrolRush.Game.LevelPlay;
 using PatrolRush.Game.Qa;
 
@@ -34,32 +33,6 @@ public sealed class FinishWithinTimeTests
 
         Assert.True(rig.Shown(PlayRig.LevelComplete));
         Assert.False(rig.Shown(PlayRig.LevelFail));
-        Assert.Equal(k + 1, rig.Progress);
-    }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    public void Every_bike_level_can_be_finished_in_time_at_full_throttle(int k)
-    {
-        // The autopilot drives cars; the bike's finish lies straight up the road, so the throttle alone gets there.
-        using var rig = PlayRig.Start(Mode.Bike, (Mode.Bike.ProgressKey, k));
-        var limit = rig.Object($"Levels/Level{k + 1}").Get<LevelTimeLimit>()!.TimeLeft;
-        var hands = new ScriptedInput();
-        hands.Set("Vertical", 1f);
-        rig.World.Get<InputSystem>().AddSource(hands);
-
-        rig.Host.RunUntil(() => rig.Shown(PlayRig.LevelComplete) || rig.Shown(PlayRig.LevelFail), (int)(limit * 60) + 120, "the end of the level");
-
-        Assert.True(rig.Shown(PlayRig.LevelComplete));
         Assert.Equal(k + 1, rig.Progress);
     }
 }

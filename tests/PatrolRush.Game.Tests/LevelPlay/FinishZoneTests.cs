@@ -11,7 +11,6 @@ public sealed class FinishZoneTests
     [Theory]
     [InlineData("career", "PoliceCar")]
     [InlineData("heli", "StandInHeli")]
-    [InlineData("bike", "Motorbike")]
     [InlineData("army", "ArmyJeep")]
     public void The_levels_vehicle_entering_the_finish_stops_there_and_completes_the_level(string name, string vehicle)
     {

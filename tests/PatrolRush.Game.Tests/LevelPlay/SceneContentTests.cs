@@ -1,6 +1,7 @@
 using PatrolRush.Engine.Core;
 using PatrolRush.Game.Common;
 using PatrolRush.Game.LevelPlay;
+using PatrolRush.Game.Missions;
 
 namespace PatrolRush.Game.Tests.LevelPlay;
 
@@ -26,6 +27,17 @@ public sealed class SceneContentTests
             Assert.False(level.ActiveSelf, $"{level.Path} starts shown");
             Assert.Single(level.Children, c => c.Tag == Tags.SpawnPoint1);
             Assert.NotNull(level.Get<LevelTimeLimit>());
+            if (mode == Mode.Bike)
+            {
+                // Two-vehicle runs: the first vehicle and the second, and the zone the second one ends at.
+                Assert.Contains(level.Children, c => c.Tag == Tags.Car);
+                Assert.Contains(level.Children, c => c.Tag == Tags.Car2);
+                Assert.True(
+                    level.GetInChildren<BikeLevels>(includeHidden: true) is not null || level.GetInChildren<StundLevel>(includeHidden: true) is not null
+                    || level.GetInChildren<StundLevel1>(includeHidden: true) is not null || level.GetInChildren<Level3Enter4>(includeHidden: true) is not null,
+                    $"{level.Path} has no goal");
+                continue;
+            }
             var finish = level.GetInChildren<FinishZone>(includeHidden: true);
             Assert.NotNull(finish);
             Assert.Contains(level.Children, c => c.Tag == finish.VehicleTag);

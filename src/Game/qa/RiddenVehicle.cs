@@ -1,0 +1,49 @@
+using PatrolRush.Engine.Core;
+using PatrolRush.Platform.Bikes;
+using PatrolRush.Platform.Vehicles;
+
+namespace PatrolRush.Game.Qa;
+
+/// <summary>
+/// The vehicle a player would be steering now: a motorbike whose rider's controls are live, or else the vehicle
+/// controller's current vehicle while it is live. A bike comes first because the bike scenes hand over from bike to
+/// bike (and from car to bike) without creating a new car, so the current car may be a parked one.
+/// </summary>
+public sealed class RiddenVehicle
+{
+    private readonly Motorbike? bike;
+    private readonly Drivable? car;
+
+    private RiddenVehicle(Motorbike? bike, Drivable? car, SceneObject o)
+    {
+        this.bike = bike;
+        this.car = car;
+        SceneObject = o;
+    }
+
+    /// <summary>The vehicle's root object (the one with its body).</summary>
+    public SceneObject SceneObject { get; }
+
+    /// <summary>The vehicle's transform.</summary>
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>Speed along the vehicle's heading, m/s; negative when backing.</summary>
+    public float ForwardSpeed => bike?.Speed ?? car!.ForwardSpeed;
+
+    /// <summary>True for a motorbike.</summary>
+    public bool IsBike => bike is not null;
+
+    /// <summary>The vehicle being ridden or driven in <paramref name="world"/>, or null when there is none.</summary>
+    public static RiddenVehicle? Find(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var controller in world.FindComponents<MotorbikeController>())
+        {
+            if (controller.IsLive && controller.Bike is { } b)
+            {
+                return new RiddenVehicle(b, null, b.SceneObject);
+            }
+        }
+        return Drivable.Current is { IsLive: true } c ? new RiddenVehicle(null, c, c.SceneObject) : null;
+    }
+}
