@@ -54,6 +54,8 @@ internal static class GameWorldFactory
         if (options.SceneFile is { } sceneFile && world.Scenes.Source is ContentSceneSource scenes)
         {
             world.Scenes.Source = new FirstSceneFile(scenes, sceneFile);
+            // The scenario runner's spawn still reaches the prefabs behind the wrapper.
+            world.Register(scenes);
         }
         if (options.Demo)
         {

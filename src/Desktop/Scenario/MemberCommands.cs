@@ -39,7 +39,7 @@ internal static class MemberCommands
 
     private static void Set(ScenarioSession s, CommandArgs a, List<string> output)
     {
-        a.Need(2);
+        a.Need(2, 5);
         var path = MemberPath.Parse(a[0]);
         if (path.Steps.Count > 1 && path.Steps[^1].Indices.Count > 0)
         {
@@ -99,9 +99,14 @@ internal static class MemberCommands
 
     private static object? Parse(CommandArgs a, Type type, string written)
     {
+        if (VectorValues.Components(type) > 0)
+        {
+            return VectorValues.Parse(a, 1, type, written);
+        }
+        a.Need(2);
         if (!ValueText.IsSettable(type))
         {
-            throw new ScenarioFailure($"{written} ({type.Name}) cannot be set: set writes numbers, true or false, texts and enum names");
+            throw new ScenarioFailure($"{written} ({type.Name}) cannot be set: set writes numbers, true or false, texts, enum names and vectors");
         }
         return ValueText.TryParse(a[1], type, out var value)
             ? value

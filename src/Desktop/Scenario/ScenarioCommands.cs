@@ -22,6 +22,8 @@ internal static class ScenarioCommands
         PrefCommands.AddTo(list);
         PhysicsCommands.AddTo(list);
         AdsCommands.AddTo(list);
+        AxisCommands.AddTo(list);
+        SpawnCommands.AddTo(list);
         return list.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
     }
 }

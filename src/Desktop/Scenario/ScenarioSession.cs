@@ -28,6 +28,9 @@ internal sealed class ScenarioSession
     /// <summary>The pointer the <c>click</c> command moves; added to the input system on first use.</summary>
     public Engine.Input.ScriptedInput? Pointer { get; set; }
 
+    /// <summary>The axes the <c>axis</c> command holds; added to the input system on first use.</summary>
+    public Engine.Input.ScriptedInput? Axes { get; set; }
+
     /// <summary>Runs frames; a frame that throws or a host that stops fails the command.</summary>
     public void RunFrames(int count)
     {

@@ -38,6 +38,8 @@ public sealed class VehicleChassis : Script
     private float steerAngle;
     private float lockedLoad;
     private float freeAlong;
+    private float driveGrip;
+    private float? pivotForce;
     private int drivenCount;
     private float drivenRadius = 0.34f;
 
@@ -60,6 +62,15 @@ public sealed class VehicleChassis : Script
     public bool IsSkidding { get; private set; }
 
     /// <summary>
+    /// Drive force the driven tyres could have taken in the last step beside their sideways force, newtons (what
+    /// traction control keeps the drive within).
+    /// </summary>
+    public float DriveGrip { get; private set; }
+
+    /// <summary>Distance between the front and the rear wheels, metres.</summary>
+    public float Wheelbase { get; private set; } = 2.7f;
+
+    /// <summary>
     /// What the driver asks of the wheels until changed: total drive force along the driven wheels (newtons, negative
     /// backwards), total service brake force (newtons, shared by load), handbrake (0..1, locks the handbrake wheels
     /// above 0.3) and the steering angle of the steered wheels (degrees, positive to the right).
@@ -71,6 +82,16 @@ public sealed class VehicleChassis : Script
         handbrake = float.IsFinite(handbrakeAmount) ? Math.Clamp(handbrakeAmount, 0f, 1f) : 0f;
         steerAngle = float.IsFinite(steerDegrees) ? steerDegrees : 0f;
     }
+
+    /// <summary>
+    /// Turns the vehicle on the spot until changed: every wheel lines up with the turn and rolls round it, the whole
+    /// push being <paramref name="force"/> newtons (positive turns right); 0 ends the pivot. Drive and steering are
+    /// set aside while it lasts; brakes still act. Null ends the pivot.
+    /// </summary>
+    public void SetPivot(float? force) => pivotForce = force is { } f && float.IsFinite(f) ? f : null;
+
+    /// <summary>True while <see cref="SetPivot"/> turns the vehicle on the spot.</summary>
+    public bool IsPivoting => pivotForce is not null;
 
     /// <summary>Lets go of drive, brakes and handbrake (the steering stays where it is): the vehicle coasts.</summary>
     public void ReleaseControls() => SetControls(0f, 0f, 0f, steerAngle);
@@ -139,6 +160,7 @@ public sealed class VehicleChassis : Script
         // Free wheels first, so the locked ones know how much holding is left to them.
         var skid = false;
         freeAlong = 0f;
+        driveGrip = 0f;
         for (var pass = 0; pass < 2; pass++)
         {
             for (var i = 0; i < wheels.Count; i++)
@@ -148,7 +170,7 @@ public sealed class VehicleChassis : Script
                 {
                     continue;
                 }
-                w.SteerAngle = w.Steered ? steerAngle * w.SteerRatio : 0f;
+                w.SteerAngle = pivotForce is not null ? w.PivotAngle : w.Steered ? steerAngle * w.SteerRatio : 0f;
                 if (w.IsGrounded)
                 {
                     skid |= Grip(w, frame, mass, totalLoad, gravity, dt);
@@ -167,6 +189,7 @@ public sealed class VehicleChassis : Script
             wheels[i].Pose(t);
         }
         IsSkidding = skid;
+        DriveGrip = driveGrip;
         ApplyAero(frame);
         if (grounded == 0)
         {
@@ -276,7 +299,12 @@ public sealed class VehicleChassis : Script
             var grip = Tyres.Grip * load;
             var sideMax = grip * Tyres.Curve.Evaluate(slip);
             fSide = Math.Clamp(needSide, -sideMax, sideMax);
-            var drive = w.Driven && drivenCount > 0 ? driveForce / drivenCount : 0f;
+            var drive = pivotForce is { } pivot ? w.PivotSign * pivot / wheels.Count
+                : w.Driven && drivenCount > 0 ? driveForce / drivenCount : 0f;
+            if (w.Driven)
+            {
+                driveGrip += MathF.Sqrt(MathF.Max(0f, grip * grip - fSide * fSide));
+            }
             var resist = (totalLoad > 0f ? brakeForce * load / totalLoad : 0f) + Tyres.RollingResistance * load;
             fAlong = drive + Math.Clamp(needAlong - drive, -resist, resist);
             freeAlong += fAlong;
@@ -365,6 +393,11 @@ public sealed class VehicleChassis : Script
         {
             drivenRadius = radius / drivenCount;
         }
+        if (wheels.Count > 1)
+        {
+            Wheelbase = MathF.Max(0.5f, wheels.Max(w => w.Mount.Z) - wheels.Min(w => w.Mount.Z));
+            LineUpForPivot();
+        }
         foreach (var a in wheels)
         {
             foreach (var b in wheels)
@@ -375,6 +408,35 @@ public sealed class VehicleChassis : Script
                     b.Partner = a;
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Works out each wheel's line for a turn on the spot about the middle of the wheels: turning right, a point at
+    /// (x, z) moves along (z, -x); a wheel that would face backwards faces forwards and rolls back instead.
+    /// </summary>
+    private void LineUpForPivot()
+    {
+        var cx = wheels.Average(w => w.Mount.X);
+        var cz = wheels.Average(w => w.Mount.Z);
+        foreach (var w in wheels)
+        {
+            var x = w.Mount.X - cx;
+            var z = w.Mount.Z - cz;
+            var angle = MathF.Atan2(z, -x) * Deg;
+            var sign = 1f;
+            if (angle > 90f)
+            {
+                angle -= 180f;
+                sign = -1f;
+            }
+            else if (angle < -90f)
+            {
+                angle += 180f;
+                sign = -1f;
+            }
+            w.PivotAngle = angle;
+            w.PivotSign = sign;
         }
     }
 

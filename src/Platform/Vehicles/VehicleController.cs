@@ -1,3 +1,4 @@
+using System.Numerics;
 using PatrolRush.Engine.Core;
 
 namespace PatrolRush.Platform.Vehicles;
@@ -21,9 +22,22 @@ public sealed class VehicleController : Drivable
     /// <summary>Brakes.</summary>
     public BrakeTuning Brakes = new();
 
+    /// <summary>Traction control and the yaw damper.</summary>
+    public AssistTuning Assists = new();
+
+    /// <summary>Pivot turns on the spot (tracked vehicles).</summary>
+    public TrackTuning Tracks = new();
+
+    /// <summary>Seconds a pedal pressed with a key takes from rest to full; default 0.08.</summary>
+    public float PedalTime = 0.08f;
+
+    private const float Rad = MathF.PI / 180f;
+
     private readonly Gearbox gearbox = new();
     private VehicleChassis? chassis;
     private float steer;
+    private float steerHeld;
+    private float pedal;
 
     /// <summary>The running gear this controller drives.</summary>
     public VehicleChassis? Chassis => chassis;
@@ -77,9 +91,9 @@ public sealed class VehicleController : Drivable
             return;
         }
         var dt = Time.DeltaTime;
-        var pedal = Math.Clamp(ReadAxis("Vertical"), -1f, 1f);
+        Press(Math.Clamp(ReadAxisRaw("Vertical"), -1f, 1f), ReadAxis("Vertical"), dt);
         var wheel = Math.Clamp(ReadAxisRaw("Horizontal"), -1f, 1f);
-        var handbrake = Math.Clamp(ReadAxis("Jump"), 0f, 1f);
+        var handbrake = Math.Clamp(ReadAxisRaw("Jump"), 0f, 1f);
         var speed = chassis.ForwardSpeed;
 
         Turn(wheel, MathF.Abs(speed), dt);
@@ -120,7 +134,7 @@ public sealed class VehicleController : Drivable
         }
 
         var radius = chassis.DrivenRadius;
-        var drive = gearbox.Drive(Engine, IsEngineRunning ? throttle : 0f, speed, radius, dt);
+        var drive = TractionControl(gearbox.Drive(Engine, IsEngineRunning ? throttle : 0f, speed, radius, dt));
         var mass = Body.Mass;
         var brakeForce = brake * Brakes.Deceleration * mass;
         if (!IsEngineRunning)
@@ -134,14 +148,133 @@ public sealed class VehicleController : Drivable
         Throttle = throttle;
         Brake = IsEngineRunning ? brake : 1f;
         chassis.SetControls(drive, brakeForce, handbrake, SteerAngle);
+        chassis.SetPivot(IsEngineRunning && !Body.IsKinematic && handbrake <= 0.3f ? Pivot(wheel, speed) : null);
+        if (!Body.IsKinematic)
+        {
+            DampYaw(handbrake > 0.3f, dt);
+        }
     }
 
     private void Turn(float target, float speed, float dt)
     {
         var toward = MathF.Abs(target) > MathF.Abs(steer) && (steer == 0f || MathF.Sign(target) == MathF.Sign(steer));
+        // The longer the steer is held one way, the faster the wheels turn; a tap barely moves them.
+        steerHeld = target != 0f && (steer == 0f || MathF.Sign(target) == MathF.Sign(steer)) ? steerHeld + dt : 0f;
         var time = toward ? Steering.SteerTime : Steering.ReturnTime;
         var step = time > 0f ? dt / time : 1f;
-        steer = steer < target ? MathF.Min(steer + step, target) : MathF.Max(steer - step, target);
+        if (toward)
+        {
+            step *= Steering.RateAfter(steerHeld);
+        }
+        steer = MoveToward(steer, target, step);
         SteerAngle = steer * Steering.LockAt(speed);
     }
+
+    /// <summary>
+    /// Moves the pedal towards what the driver asks: a stick or the autopilot (the smoothed axis already equals the raw
+    /// one) is taken as it is; keys push it there in <see cref="PedalTime"/>, going through rest when they reverse.
+    /// </summary>
+    private void Press(float raw, float smoothed, float dt)
+    {
+        if (smoothed == raw)
+        {
+            pedal = raw;
+            return;
+        }
+        if (raw != 0f && pedal != 0f && MathF.Sign(raw) != MathF.Sign(pedal))
+        {
+            pedal = 0f;
+        }
+        pedal = MoveToward(pedal, raw, PedalTime > 0f ? dt / PedalTime : 2f);
+    }
+
+    /// <summary>
+    /// Tracks at a crawl with no pedal: the push round that brings the turning rate to what the steer asks for,
+    /// within the tuning's force; null when the vehicle should drive rather than pivot.
+    /// </summary>
+    private float? Pivot(float wheel, float speed)
+    {
+        if (Tracks.PivotRate <= 0f || MathF.Abs(speed) >= Tracks.PivotBelow || MathF.Abs(pedal) > 0.1f || wheel == 0f)
+        {
+            return null;
+        }
+        var wanted = wheel * Tracks.PivotRate * Rad;
+        var yaw = Vector3.Dot(Body!.AngularVelocity, Transform.Up);
+        // Full push until within a third of the rate, then easing off, so the turn settles without overshoot.
+        var push = Math.Clamp((wanted - yaw) / (Tracks.PivotRate * Rad / 3f), -1f, 1f);
+        return push * Tracks.PivotForce * Body.Mass * 9.81f;
+    }
+
+    /// <summary>Keeps the drive within what the driven tyres can take beside their cornering force.</summary>
+    private float TractionControl(float drive)
+    {
+        var strength = Math.Clamp(Assists.Strength, 0f, 1f);
+        if (strength <= 0f || drive == 0f || chassis!.DriveGrip <= 0f)
+        {
+            return drive;
+        }
+        var limit = chassis.DriveGrip * Assists.TractionShare;
+        var magnitude = MathF.Abs(drive);
+        if (magnitude <= limit)
+        {
+            return drive;
+        }
+        return MathF.Sign(drive) * (magnitude + (limit - magnitude) * strength);
+    }
+
+    /// <summary>
+    /// Lets the body turn as fast as the steering and the grip ask for, plus an allowance, and no faster; past the
+    /// slide allowance it turns the nose back towards the direction of travel. Acts only with wheels on the ground.
+    /// </summary>
+    private void DampYaw(bool handbraking, float dt)
+    {
+        var strength = Math.Clamp(Assists.Strength, 0f, 1f) * (handbraking ? Math.Clamp(Assists.HandbrakeShare, 0f, 1f) : 1f);
+        var c = chassis!;
+        if (strength <= 0f || c.GroundedCount * 2 < c.Wheels.Count)
+        {
+            return;
+        }
+        var body = Body!;
+        var t = Transform;
+        var up = t.Up;
+        var velocity = body.Velocity;
+        var along = Vector3.Dot(velocity, t.Forward);
+        var across = Vector3.Dot(velocity, t.Right);
+        var speed = MathF.Sqrt(along * along + across * across);
+        if (speed < 2f)
+        {
+            return;
+        }
+        // The turn the steering asks for, no more than the grip can hold.
+        var asked = along * MathF.Tan(SteerAngle * Rad) / c.Wheelbase;
+        var most = c.Tyres.Grip * 9.81f / speed;
+        asked = Math.Clamp(asked, -most, most);
+        var allowance = Assists.YawAllowance * Rad;
+        var low = MathF.Min(0f, asked) - allowance;
+        var high = MathF.Max(0f, asked) + allowance;
+        if (along > 0f)
+        {
+            var slip = MathF.Atan2(across, along) / Rad;
+            var beyond = MathF.Abs(slip) - Assists.SlideAllowance;
+            if (beyond > 0f)
+            {
+                // Sliding: the nose is led back towards where the car is going.
+                var straighten = MathF.Sign(slip) * beyond * Assists.SlideRecovery * Rad;
+                low = asked + straighten - allowance;
+                high = asked + straighten + allowance;
+            }
+        }
+        var angular = body.AngularVelocity;
+        var yaw = Vector3.Dot(angular, up);
+        var wanted = Math.Clamp(yaw, low, high);
+        if (wanted == yaw)
+        {
+            return;
+        }
+        var blend = 1f - MathF.Exp(-Assists.YawDamping * dt);
+        body.AngularVelocity = angular + up * ((wanted - yaw) * blend * strength);
+    }
+
+    private static float MoveToward(float from, float to, float step) =>
+        from < to ? MathF.Min(from + step, to) : MathF.Max(from - step, to);
 }

@@ -68,6 +68,12 @@ public sealed class VehicleWheel : Component
     /// <summary>The other wheel of the same axle, or null.</summary>
     internal VehicleWheel? Partner { get; set; }
 
+    /// <summary>Steering angle that lines the wheel up with a turn on the spot about the middle of the wheels, degrees.</summary>
+    internal float PivotAngle { get; set; }
+
+    /// <summary>Which way the wheel rolls, along <see cref="PivotAngle"/>, when the vehicle pivots to the right: 1 or -1.</summary>
+    internal float PivotSign { get; set; } = 1f;
+
     /// <summary>True for a wheel on the vehicle's left side.</summary>
     internal bool IsLeft => Mount.X < 0f;
 

@@ -87,6 +87,8 @@ public sealed class MemberCommandTests
     [InlineData("set TestDashboard[1].laps 1", "TestDashboard[1].laps", "1")]
     [InlineData("set TestDashboard.levelBtns[1].interactable true", "TestDashboard.levelBtns[1].Interactable", "true")]
     [InlineData("set TestDashboard.label.value 'Level 6'", "TestDashboard.label", "Level 6")]
+    [InlineData("set TestDashboard.spot 0 0 20", "TestDashboard.spot", "0, 0, 20")]
+    [InlineData("set TestDashboard.spot 1, -2.5, 3", "TestDashboard.spot", "1, -2.5, 3")]
     public void Set_writes_numbers_bools_texts_and_enums(string line, string path, string printed)
     {
         var result = new ScenarioFixture().Run($"{line}\nget {path}");
@@ -100,7 +102,9 @@ public sealed class MemberCommandTests
     [InlineData("set TestDashboard.gear Fifth", "bad argument: TestDashboard.gear takes one of Park, Drive, Reverse, not 'Fifth'")]
     [InlineData("set TestDashboard.Total 3", "TestDashboard.Total cannot be set: it is read-only")]
     [InlineData("set TestDashboard.MaxLaps 3", "TestDashboard.MaxLaps cannot be set: it is read-only")]
-    [InlineData("set TestDashboard.spot 1", "TestDashboard.spot (Vector3) cannot be set: set writes numbers")]
+    [InlineData("set TestDashboard.spot 1", "bad argument: TestDashboard.spot takes 3 numbers, got 1")]
+    [InlineData("set TestDashboard.spot 1 2 x", "bad argument: TestDashboard.spot takes 3 numbers, not 'x'")]
+    [InlineData("set TestDashboard.laps 1 2", "bad argument: unexpected argument '2'")]
     [InlineData("set TestDashboard.spot.X 1", "TestDashboard.spot.X cannot be set: it is part of a Vector3 value")]
     [InlineData("set TestDashboard.scores[2] 1", "index 2 is out of range: TestDashboard.scores has 2 items")]
     [InlineData("set TestDashboard.laps", "bad argument: missing argument")]

@@ -60,6 +60,50 @@ public sealed class DrivingTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_steering_tap_nudges_the_wheels_and_they_come_back_straight()
+    {
+        using var rig = new VehicleRig();
+        rig.Ground();
+        var car = new HandlingProbe(rig.Spawn("PoliceCar", new Vector3(0f, 0.05f, 0f)));
+        var controller = car.Vehicle.Get<VehicleController>()!;
+        rig.Seconds(0.5f);
+        var full = controller.Steering.LockAt(0f);
+
+        rig.Input.Set("Horizontal", 1f);
+        rig.Seconds(0.1f);
+        var tap = controller.SteerAngle;
+        rig.Input.Release("Horizontal");
+        var back = rig.StepUntil(() => controller.SteerAngle == 0f, 1f, "the wheels coming back straight") * VehicleRig.Step;
+
+        output.WriteLine($"a 0.1 s tap steers {tap:F1} deg of {full:F1}; straight again after {back:F2} s");
+        Assert.InRange(tap, 0.1f * full, 0.35f * full);
+        Assert.InRange(back, 0f, controller.Steering.ReturnTime);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_pedal_pressed_with_a_key_is_full_within_a_tenth_of_a_second(float key)
+    {
+        using var rig = new VehicleRig();
+        rig.Ground();
+        var car = new HandlingProbe(rig.Spawn("PoliceCar", new Vector3(0f, 0.05f, 0f)));
+        var controller = car.Vehicle.Get<VehicleController>()!;
+        rig.Seconds(0.5f);
+        if (key < 0f)
+        {
+            // Braking needs speed: below a crawl the pedal reverses instead.
+            rig.Drive(1f);
+            rig.StepUntil(() => car.Kmh > 30f, 10f, "reaching 30 km/h");
+            rig.Drive(0f);
+        }
+
+        rig.Input.Set("Vertical", key);
+        var full = rig.StepUntil(() => (key > 0f ? controller.Throttle : controller.Brake) >= 1f, 1f, "a full pedal") * VehicleRig.Step;
+        Assert.InRange(full, 0.02f, 0.1f);
+    }
+
+    [Fact]
     public void Wheels_spin_with_the_road_speed_and_ride_the_suspension()
     {
         using var rig = new VehicleRig();

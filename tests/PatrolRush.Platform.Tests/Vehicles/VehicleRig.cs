@@ -128,7 +128,27 @@ internal sealed class VehicleRig : IDisposable
         Set("Jump", handbrake);
     }
 
+    /// <summary>Holds the driving axes as keys would (digital: all or nothing, the controller shapes the response).</summary>
+    public void Keys(float vertical, float horizontal = 0f, float handbrake = 0f)
+    {
+        SetKey("Vertical", vertical);
+        SetKey("Horizontal", horizontal);
+        SetKey("Jump", handbrake);
+    }
+
     public void Dispose() => Physics.Dispose();
+
+    private void SetKey(string axis, float value)
+    {
+        if (value == 0f)
+        {
+            Input.Release(axis);
+        }
+        else
+        {
+            Input.Set(axis, value);
+        }
+    }
 
     private void Set(string axis, float value)
     {

@@ -1,0 +1,90 @@
+using System.Globalization;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.UI;
+
+namespace PatrolRush.Platform.Vehicles;
+
+/// <summary>
+/// The HUD's speedometer: the current vehicle's road speed in km/h as digits, a dial arc of lamps lit up to the
+/// speed, and the gear ("R" backing up, "1" and up forwards; none for a vehicle without a gearbox). Reads
+/// <see cref="Drivable.Current"/> every frame in LateUpdate, after the physics of the frame; with no current vehicle
+/// (a helicopter level) the <see cref="Face"/> is hidden.
+/// </summary>
+public sealed class Speedometer : Script
+{
+    /// <summary>What is shown while there is a vehicle: the plate, the digits, the arc.</summary>
+    public SceneObject Face = null!;
+
+    /// <summary>The digits.</summary>
+    public Text Speed = null!;
+
+    /// <summary>The gear.</summary>
+    public Text? Gear;
+
+    /// <summary>The arc's lamps, from the lowest speed to the highest; they light in turn as the speed rises.</summary>
+    public Image[] Lamps = [];
+
+    /// <summary>The speed at the end of the arc, km/h; default 200.</summary>
+    public float FullScale = 200f;
+
+    /// <summary>A lit lamp.</summary>
+    public Color Lit = new(0.99f, 0.64f, 0.07f);
+
+    /// <summary>A lamp the speed has not reached.</summary>
+    public Color Unlit = new(1f, 1f, 1f, 0.18f);
+
+    /// <summary>The lamps lit in the last frame.</summary>
+    public int LitLamps { get; private set; }
+
+    /// <summary>The digits for a road speed of <paramref name="metresPerSecond"/>: whole km/h, either direction, never "-0".</summary>
+    public static string SpeedText(float metresPerSecond)
+    {
+        var kmh = float.IsFinite(metresPerSecond) ? MathF.Abs(metresPerSecond) * 3.6f : 0f;
+        return ((int)MathF.Round(MathF.Min(kmh, 999f))).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>What the gear reads: "R" in reverse, the number forwards, empty for a vehicle without a gearbox.</summary>
+    public static string GearText(Drivable? vehicle) => vehicle switch
+    {
+        VehicleController { Gear: < 0 } => "R",
+        VehicleController car => car.Gear.ToString(CultureInfo.InvariantCulture),
+        _ => "",
+    };
+
+    /// <summary>How many of <paramref name="lamps"/> lamps a speed of <paramref name="kmh"/> lights on a dial to <paramref name="fullScale"/>.</summary>
+    public static int LampsFor(float kmh, float fullScale, int lamps)
+    {
+        if (lamps <= 0 || !(kmh > 0f) || !(fullScale > 0f))
+        {
+            return 0;
+        }
+        // A lamp lights once the speed is half way into its share of the dial.
+        return Math.Clamp((int)MathF.Floor(kmh / fullScale * lamps + 0.5f), 0, lamps);
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        var vehicle = Drivable.Current;
+        var shown = vehicle is not null && vehicle.IsLive;
+        if (Face.ActiveSelf != shown)
+        {
+            Face.SetActive(shown);
+        }
+        if (!shown)
+        {
+            return;
+        }
+        var speed = vehicle!.ForwardSpeed;
+        Speed.Value = SpeedText(speed);
+        if (Gear is not null)
+        {
+            Gear.Value = GearText(vehicle);
+        }
+        LitLamps = LampsFor(MathF.Abs(speed) * 3.6f, FullScale, Lamps.Length);
+        for (var i = 0; i < Lamps.Length; i++)
+        {
+            Lamps[i].Color = i < LitLamps ? Lit : Unlit;
+        }
+    }
+}
