@@ -79,6 +79,9 @@ public sealed class ChaseCamera : Script
     /// <summary>True while the view looks the way a reversing vehicle moves.</summary>
     public bool IsReverseView { get; private set; }
 
+    /// <summary>True while a <see cref="Shake"/> still jolts the view.</summary>
+    public bool IsShaking => shakeLeft > 0f;
+
     /// <summary>Shakes the view for a moment, <paramref name="strength"/> metres at first (a hard hit: about 0.15).</summary>
     public void Shake(float strength)
     {

@@ -33,14 +33,20 @@ public sealed class Speedometer : Script
     /// <summary>A lamp the speed has not reached.</summary>
     public Color Unlit = new(1f, 1f, 1f, 0.18f);
 
+    private int shownKmh = -1;
+    private int shownGear = int.MinValue;
+
     /// <summary>The lamps lit in the last frame.</summary>
     public int LitLamps { get; private set; }
 
     /// <summary>The digits for a road speed of <paramref name="metresPerSecond"/>: whole km/h, either direction, never "-0".</summary>
-    public static string SpeedText(float metresPerSecond)
+    public static string SpeedText(float metresPerSecond) => WholeKmh(metresPerSecond).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The whole km/h shown for a road speed of <paramref name="metresPerSecond"/>, either direction, 0 to 999.</summary>
+    public static int WholeKmh(float metresPerSecond)
     {
         var kmh = float.IsFinite(metresPerSecond) ? MathF.Abs(metresPerSecond) * 3.6f : 0f;
-        return ((int)MathF.Round(MathF.Min(kmh, 999f))).ToString(CultureInfo.InvariantCulture);
+        return (int)MathF.Round(MathF.Min(kmh, 999f));
     }
 
     /// <summary>What the gear reads: "R" in reverse, the number forwards, empty for a vehicle without a gearbox.</summary>
@@ -63,6 +69,13 @@ public sealed class Speedometer : Script
     }
 
     /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        shownKmh = -1;
+        shownGear = int.MinValue;
+    }
+
+    /// <inheritdoc />
     protected override void LateUpdate()
     {
         var vehicle = Drivable.Current;
@@ -76,9 +89,17 @@ public sealed class Speedometer : Script
             return;
         }
         var speed = vehicle!.ForwardSpeed;
-        Speed.Value = SpeedText(speed);
-        if (Gear is not null)
+        // The texts change a few times a second at most: make them only then.
+        var kmh = WholeKmh(speed);
+        if (kmh != shownKmh)
         {
+            shownKmh = kmh;
+            Speed.Value = SpeedText(speed);
+        }
+        var gear = vehicle is VehicleController car ? car.Gear : 0;
+        if (Gear is not null && gear != shownGear)
+        {
+            shownGear = gear;
             Gear.Value = GearText(vehicle);
         }
         LitLamps = LampsFor(MathF.Abs(speed) * 3.6f, FullScale, Lamps.Length);

@@ -15,6 +15,9 @@ public sealed class HandlingScenarioTests
     [InlineData("army-jeep")]
     [InlineData("army-truck")]
     [InlineData("army-tank")]
+    [InlineData("motorbike")]
+    [InlineData("dirt-bike")]
+    [InlineData("ship")]
     public void Each_vehicle_keeps_its_handling_limits(string name)
     {
         using var game = new TestTrackGame();

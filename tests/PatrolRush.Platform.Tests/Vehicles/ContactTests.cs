@@ -38,6 +38,8 @@ public sealed class ContactTests(ITestOutputHelper output)
             return impacts.HardHits > 0 || car.Position.Z > 70f;
         }, 30f, "reaching the wall");
         var speedBefore = kmh;
+        rig.Host.Frame();
+        var shaking = car.Vehicle.Find("CarCamera")!.Get<ChaseCamera>()!.IsShaking;
         rig.Drive(0f);
         rig.Seconds(0.3f);
         var kept = car.SpeedKmh / speedBefore;
@@ -46,6 +48,7 @@ public sealed class ContactTests(ITestOutputHelper output)
         output.WriteLine($"{angle} deg at {kmh} km/h: {impacts.HardHits} hard hit(s) at {impacts.LastHitSpeed * 3.6f:F0} km/h closing; 0.3 s later {car.SpeedKmh:F0} km/h ({kept:P0} kept), tilt {car.Tilt:F1} deg");
         Assert.Equal(1, impacts.HardHits);
         Assert.True(sparks, "sparks fly");
+        Assert.True(shaking, "the view jolts");
         Assert.InRange(kept, minKept, maxKept);
         Assert.InRange(car.Tilt, 0f, 20f);
     }
@@ -64,6 +67,7 @@ public sealed class ContactTests(ITestOutputHelper output)
         rig.Drive(1f);
         rig.StepUntil(() => car.Position.Z > 26f, 10f, "passing the cone");
         Assert.Equal(0, car.Vehicle.Get<VehicleImpacts>()!.HardHits);
+        Assert.False(car.Vehicle.Find("CarCamera")!.Get<ChaseCamera>()!.IsShaking);
     }
 
     [Fact]
