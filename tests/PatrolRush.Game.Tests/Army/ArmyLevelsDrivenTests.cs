@@ -77,6 +77,35 @@ public sealed class ArmyLevelsDrivenTests(ITestOutputHelper output)
         Assert.Equal(5000, rig.Cash);
     }
 
+    [Theory]
+    // index, the gate check's zone, its scene
+    [InlineData(0, "GateCheck", "Inspection")]
+    [InlineData(9, "RangeGate", "RangeGateScene")]
+    public void The_autopilot_holds_still_through_a_gate_check_and_drives_on_after_it(int k, string zone, string scene)
+    {
+        using var rig = PlayRig.Start(Mode.Army, (Mode.Army.ProgressKey, k));
+        var level = $"Levels/Level{k + 1}";
+        var autopilot = rig.Do(() => rig.World.AddAutopilot());
+        rig.Host.RunUntil(() => rig.Do(() => Driven() is not null), 20 * 60, "the level's vehicle to be shown");
+        Assert.True(autopilot.TryEngage(out var reason), reason);
+        var vehicle = rig.Do(() => Driven()!);
+        rig.Host.RunUntil(() => rig.Shown($"{level}/{scene}/AnimationCamera"), 60 * 60, "the gate check");
+
+        // The check runs five seconds: the vehicle settles at the zone, and the next leg waits for the zone to go.
+        var gate = rig.Object($"{level}/Route").Children[0].Get<RouteLeg>()!.Target;
+        rig.Seconds(1.5);
+        var held = vehicle.Transform.Position;
+        rig.Seconds(3);
+        Assert.True(rig.Shown($"{level}/{zone}"));
+        Assert.Equal(gate, autopilot.Route[^1]);
+        Assert.True(Vector3.Distance(held, vehicle.Transform.Position) < 1f, $"the vehicle drove off during the check, to {vehicle.Transform.Position}");
+
+        rig.Host.RunUntil(() => !rig.Shown($"{level}/{zone}"), 120, "the end of the check");
+        rig.Seconds(3);
+        Assert.NotEqual(gate, autopilot.Route[^1]);
+        Assert.True(Vector3.Distance(held, vehicle.Transform.Position) > 10f, "the vehicle did not drive on after the check");
+    }
+
     /// <summary>The vehicle a player could drive now: the current one, shown with its controls on.</summary>
     private static Drivable? Driven() =>
         Drivable.Current is { Enabled: true } current && current.SceneObject.ActiveInHierarchy ? current : null;
