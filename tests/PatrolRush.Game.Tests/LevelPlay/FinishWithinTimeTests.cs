@@ -9,7 +9,8 @@ public sealed class FinishWithinTimeTests
     public static TheoryData<string, int> DrivingLevels()
     {
         var data = new TheoryData<string, int>();
-        foreach (var mode in new[] { Mode.Career, Mode.Army })
+        // Army levels open with cutscenes; ArmyLevelsDrivenTests drives them once each vehicle is revealed.
+        foreach (var mode in new[] { Mode.Career })
         {
             for (var k = 0; k < mode.LevelCount; k++)
             {

@@ -9,19 +9,20 @@ namespace PatrolRush.Game.Tests.LevelPlay;
 public sealed class FinishZoneTests
 {
     [Theory]
-    [InlineData("career", "PoliceCar")]
-    [InlineData("heli", "StandInHeli")]
-    [InlineData("army", "ArmyJeep")]
-    public void The_levels_vehicle_entering_the_finish_stops_there_and_completes_the_level(string name, string vehicle)
+    [InlineData("career", 1, "PoliceCar")]
+    [InlineData("heli", 1, "StandInHeli")]
+    [InlineData("army", 7, "Jeep")]
+    public void The_levels_vehicle_entering_the_finish_stops_there_and_completes_the_level(string name, int k, string vehicle)
     {
+        // k is a level of the mode whose finish is the plain one, shown from the start.
         var mode = Mode.Named(name);
-        using var rig = PlayRig.Start(mode, (mode.ProgressKey, 1));
-        var car = rig.Object($"Levels/Level2/{vehicle}");
+        using var rig = PlayRig.Start(mode, (mode.ProgressKey, k));
+        var car = rig.Object($"Levels/Level{k + 1}/{vehicle}");
 
-        Teleport(rig, car, rig.Object("Levels/Level2/Finish"));
+        Teleport(rig, car, rig.Object($"Levels/Level{k + 1}/Finish"));
         rig.Host.RunUntil(() => rig.Shown(PlayRig.LevelComplete), 120, "the level-complete panel");
 
-        Assert.Equal(2, rig.Progress);
+        Assert.Equal(k + 1, rig.Progress);
         Assert.False(rig.Hud.TimerOn);
         Assert.True(car.Get<RigidBody>()!.IsKinematic);
         Assert.False(rig.Shown(PlayRig.RateUs));
@@ -65,14 +66,14 @@ public sealed class FinishZoneTests
     [InlineData("career", 2, 1, true)]
     [InlineData("career", 2, 2, false)]
     [InlineData("career", 3, 0, false)]
-    [InlineData("army", 2, 0, false)]
+    [InlineData("army", 7, 0, false)]
     public void The_careers_third_level_offers_the_rate_us_prompt_until_it_is_answered_for_good(string name, int k, int rating, bool offered)
     {
         var mode = Mode.Named(name);
         using var rig = PlayRig.Start(mode, (mode.ProgressKey, k), ("Levels", k), ("Rating", rating));
         var level = $"Levels/Level{k + 1}";
 
-        Teleport(rig, rig.Object(level + (mode == Mode.Army ? "/ArmyJeep" : "/PoliceCar")), rig.Object(level + "/Finish"));
+        Teleport(rig, rig.Object(level + (mode == Mode.Army ? "/Jeep" : "/PoliceCar")), rig.Object(level + "/Finish"));
         rig.Host.RunUntil(() => rig.Shown(PlayRig.LevelComplete), 120, "the level-complete panel");
 
         Assert.Equal(offered, rig.Shown(PlayRig.RateUs));

@@ -38,9 +38,15 @@ public sealed class SceneContentTests
                     $"{level.Path} has no goal");
                 continue;
             }
-            var finish = level.GetInChildren<FinishZone>(includeHidden: true);
-            Assert.NotNull(finish);
-            Assert.Contains(level.Children, c => c.Tag == finish.VehicleTag);
+            // A plain finish for the level's own vehicle, or a mission zone that ends the level with the panel.
+            if (level.GetInChildren<FinishZone>(includeHidden: true) is { } finish)
+            {
+                Assert.Contains(level.Children, c => c.Tag == finish.VehicleTag);
+            }
+            else
+            {
+                Assert.True(EndsWithThePanel(rig, level), $"{level.Path} has neither a finish nor a zone that shows {PlayRig.LevelComplete}");
+            }
         }
     }
 
@@ -63,6 +69,13 @@ public sealed class SceneContentTests
         Assert.Same(GetField(rig, "LevelPaused"), hud.Pausemenupanel);
         Assert.Same(GetField(rig, "LoadingPanel"), hud.LoadingPanel);
         Assert.NotNull(rig.Object("World"));
+    }
+
+    private static bool EndsWithThePanel(PlayRig rig, SceneObject level)
+    {
+        var panel = rig.Object(PlayRig.LevelComplete);
+        return level.GetAllInChildren<Script>(includeHidden: true)
+            .Any(s => s.GetType().GetField("LevelComplete")?.GetValue(s) == panel);
     }
 
     private static object? GetField(PlayRig rig, string field) => rig.ManagerScript.GetType().GetField(field)!.GetValue(rig.ManagerScript);
