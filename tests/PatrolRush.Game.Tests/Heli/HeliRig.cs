@@ -3,7 +3,9 @@ using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
 using PatrolRush.Engine.Input;
+using PatrolRush.Engine.Particles;
 using PatrolRush.Engine.Physics;
+using PatrolRush.Engine.Prefs;
 using PatrolRush.Game.Heli;
 using PatrolRush.Platform.Rotors;
 using PatrolRush.Testing;
@@ -27,6 +29,8 @@ internal sealed class HeliRig : IDisposable
             w.AddInput().AddSource(Input);
             w.AddPhysics();
             w.AddAudio(new SilentAudioBackend());
+            w.AddParticles();
+            w.AddPreferences(Prefs);
         });
         using (World.Enter())
         {
@@ -72,6 +76,8 @@ internal sealed class HeliRig : IDisposable
     public World World => Host.World;
 
     public ScriptedInput Input { get; } = new();
+
+    public PreferenceStore Prefs { get; } = PreferenceStore.InMemory();
 
     public SceneObject? Ground { get; }
 

@@ -1,6 +1,7 @@
 using PatrolRush.Engine.Core;
 using PatrolRush.Game.Common;
 using PatrolRush.Game.LevelPlay;
+using PatrolRush.Game.Heli;
 
 namespace PatrolRush.Game.Tests.LevelPlay;
 
@@ -26,9 +27,11 @@ public sealed class SceneContentTests
             Assert.False(level.ActiveSelf, $"{level.Path} starts shown");
             Assert.Single(level.Children, c => c.Tag == Tags.SpawnPoint1);
             Assert.NotNull(level.Get<LevelTimeLimit>());
+            // A plain finish for the level's vehicle, or a helicopter level's landing goal.
             var finish = level.GetInChildren<FinishZone>(includeHidden: true);
-            Assert.NotNull(finish);
-            Assert.Contains(level.Children, c => c.Tag == finish.VehicleTag);
+            var landing = level.GetInChildren<HeliLevel>(includeHidden: true);
+            Assert.True(finish is not null || landing is not null, $"{level.Path} has no finish");
+            Assert.Contains(level.Children, c => c.Tag == (finish?.VehicleTag ?? Tags.Heli));
         }
     }
 
