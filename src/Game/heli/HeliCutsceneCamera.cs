@@ -1,11 +1,12 @@
 using System.Numerics;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Physics;
 
 namespace PatrolRush.Game.Heli;
 
 /// <summary>
 /// The landing cut-scene camera: when shown it takes a place off to the side of and ahead of the helicopter,
-/// a little below it, and from there follows the helicopter with its gaze as it settles onto the goal. It stays
+/// lower down, and from there follows the helicopter with its gaze as it settles onto the goal. It stays
 /// where it was put, so the descent reads against the ground.
 /// </summary>
 public sealed class HeliCutsceneCamera : Script
@@ -19,16 +20,17 @@ public sealed class HeliCutsceneCamera : Script
     /// <summary>Metres ahead of the helicopter; default 9.</summary>
     public float Ahead = 9f;
 
-    /// <summary>Metres above the helicopter; negative is below; default -3.</summary>
-    public float Rise = -3f;
+    /// <summary>Metres above the helicopter; negative is below; default -7, about halfway down to the goal.</summary>
+    public float Rise = -7f;
 
-    /// <summary>Lowest height of the camera above the world's zero, metres; default 2.</summary>
-    public float MinHeight = 2f;
+    /// <summary>Least height of the camera over what is under it (ground, roofs), metres; default 2.5.</summary>
+    public float Clearance = 2.5f;
 
     /// <summary>How quickly the gaze catches up with the helicopter, per second; default 4.</summary>
     public float LookRate = 4f;
 
     private Vector3 look;
+    private Vector3 place;
 
     /// <summary>Takes its place beside the helicopter.</summary>
     protected override void OnEnable()
@@ -36,8 +38,13 @@ public sealed class HeliCutsceneCamera : Script
         var forward = Target.Forward;
         var flat = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(0f, 0f, 1e-4f));
         var right = new Vector3(flat.Z, 0f, -flat.X);
-        var place = Target.Position + (right * Side) + (flat * Ahead) + (Vector3.UnitY * Rise);
-        place.Y = MathF.Max(place.Y, MinHeight);
+        place = Target.Position + (right * Side) + (flat * Ahead) + (Vector3.UnitY * Rise);
+        // Never inside a roof or under the ground: stand clear above whatever is below the spot.
+        var top = place + (Vector3.UnitY * 60f);
+        if (World.Physics.Raycast(top, -Vector3.UnitY, 120f, PhysicsWorld.AllLayers, out var hit) && place.Y < hit.Point.Y + Clearance)
+        {
+            place.Y = hit.Point.Y + Clearance;
+        }
         look = Target.Position;
         Transform.SetPositionAndRotation(place, Transform.LookRotation(look - place, Vector3.UnitY));
     }
@@ -47,6 +54,7 @@ public sealed class HeliCutsceneCamera : Script
     {
         var blend = 1f - MathF.Exp(-LookRate * Time.DeltaTime);
         look += (Target.Position + (Vector3.UnitY * 1.2f) - look) * blend;
-        Transform.Rotation = Transform.LookRotation(look - Transform.Position, Vector3.UnitY);
+        // Held at its place in the world, whatever its parent does.
+        Transform.SetPositionAndRotation(place, Transform.LookRotation(look - place, Vector3.UnitY));
     }
 }

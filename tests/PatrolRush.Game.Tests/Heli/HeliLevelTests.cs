@@ -16,13 +16,13 @@ public sealed class HeliLevelTests
     {
         using var rig = PlayRig.Start(Mode.Heli, (Mode.Heli.ProgressKey, 3));
         var level = rig.Object("Levels/Level4");
-        var heli = rig.Object("Levels/Level4/Helicopter");
+        var heli = rig.Object("Levels/Level4/HeliPatrol/Helicopter");
         var spawn = rig.Object("Levels/Level4/SpawnPoint");
 
         Assert.Equal(spawn.Transform.Position, heli.Transform.Position);
         Assert.True(Quaternion.Dot(spawn.Transform.Rotation, heli.Transform.Rotation) > 0.9999f);
-        Assert.True(rig.Shown("Levels/Level4/Helicopter/HeliCamera"));
-        Assert.False(rig.Shown("Levels/Level4/Helicopter/CutsceneCam"));
+        Assert.True(rig.Shown("Levels/Level4/HeliPatrol/HeliCamera"));
+        Assert.False(rig.Shown("Levels/Level4/HeliPatrol/CutsceneCam"));
         Assert.True(rig.Shown("Levels/Level4/HeliJoystick"));
         Assert.True(rig.Shown("Levels/Level4/Goal/Checkpoint/Marker"));
         Assert.False(rig.Shown("Levels/Level4/Success"));
@@ -33,7 +33,7 @@ public sealed class HeliLevelTests
     public void At_the_checkpoint_the_controls_and_the_marker_go_and_the_cut_scene_camera_takes_over()
     {
         using var rig = PlayRig.Start(Mode.Heli);
-        var heli = rig.Object("Levels/Level1/Helicopter");
+        var heli = rig.Object("Levels/Level1/HeliPatrol/Helicopter");
 
         Place(rig, heli, rig.Object("Levels/Level1/Goal/Checkpoint").Transform.Position);
         rig.Frames(3);
@@ -41,8 +41,8 @@ public sealed class HeliLevelTests
         Assert.True(heli.Get<HelicopterController>()!.isHeliReachedCP);
         Assert.False(rig.Shown("Levels/Level1/HeliJoystick"));
         Assert.False(rig.Shown("Levels/Level1/Goal/Checkpoint/Marker"));
-        Assert.False(rig.Shown("Levels/Level1/Helicopter/HeliCamera"));
-        Assert.True(rig.Shown("Levels/Level1/Helicopter/CutsceneCam"));
+        Assert.False(rig.Shown("Levels/Level1/HeliPatrol/HeliCamera"));
+        Assert.True(rig.Shown("Levels/Level1/HeliPatrol/CutsceneCam"));
         Assert.False(rig.Shown(PlayRig.LevelComplete));
     }
 
@@ -50,7 +50,7 @@ public sealed class HeliLevelTests
     public void A_landing_on_the_goal_without_the_checkpoint_completes_the_level_and_pays_5000_on_top()
     {
         using var rig = PlayRig.Start(Mode.Heli, (Mode.Heli.ProgressKey, 1), ("Cash", 1000));
-        var heli = rig.Object("Levels/Level2/Helicopter");
+        var heli = rig.Object("Levels/Level2/HeliPatrol/Helicopter");
         var confetti = rig.Object("Levels/Level2/Goal/ConfettiLeft").Get<ParticleEffect>()!;
 
         Place(rig, heli, rig.Object("Levels/Level2/Goal").Transform.Position + new Vector3(0f, 0.05f, 0f));

@@ -31,7 +31,14 @@ public sealed class SceneContentTests
             var finish = level.GetInChildren<FinishZone>(includeHidden: true);
             var landing = level.GetInChildren<HeliLevel>(includeHidden: true);
             Assert.True(finish is not null || landing is not null, $"{level.Path} has no finish");
-            Assert.Contains(level.Children, c => c.Tag == (finish?.VehicleTag ?? Tags.Heli));
+            if (finish is not null)
+            {
+                Assert.Contains(level.Children, c => c.Tag == finish.VehicleTag);
+            }
+            else
+            {
+                Assert.Equal(Tags.Heli, level.GetInChildren<HelicopterController>(includeHidden: true)?.SceneObject.Tag);
+            }
         }
     }
 
