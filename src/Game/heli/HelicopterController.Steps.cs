@@ -121,7 +121,10 @@ public sealed partial class HelicopterController
         hTilt.Y = Lerp(hTilt.Y, hMove.Y * ForwardTiltForce, dt);
         var body = HelicopterModel.Transform;
         var yaw = body.LocalEulerAngles.Y;
-        body.LocalRotation = EulerAngles.ToQuaternion(new Vector3(hTilt.Y, yaw, -hTilt.X));
+        // Standing on something the body is held level: a tilt forced on it there digs its corners into the
+        // ground, and at speed it can sink through and fall out of the world.
+        var tilt = IsOnGround ? Vector2.Zero : hTilt;
+        body.LocalRotation = EulerAngles.ToQuaternion(new Vector3(tilt.Y, yaw, -tilt.X));
     }
 
     /// <summary>The sideways drift, in the air only: a force of <see cref="xForce"/> × 10 to the right, not scaled by mass.</summary>

@@ -80,6 +80,35 @@ public sealed class FlightTests
         Assert.True(rig.Body.Velocity.Length() < 0.05f, $"moved at {rig.Body.Velocity}");
     }
 
+    // Slammed into the ground banked and pitched, under a downward engine force: it stays on top and stands level.
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(-10f)]
+    [InlineData(-30f)]
+    public void A_hard_tilted_touch_down_stays_on_the_ground_and_stands_level(float force)
+    {
+        using var rig = new HeliRig(height: 8f, drag: 0.4f);
+        rig.Do(() =>
+        {
+            rig.Controller.IsOnGround = false;
+            rig.Controller.EngineForce = force;
+            rig.Controller.hMove = new Vector2(0.6f, -1f);
+            rig.Controller.hTilt = new Vector2(18f, -20f);
+            rig.Body.Velocity = new Vector3(-15f, -20f, -4f);
+        });
+        rig.Hold("Vertical", -1f);
+        rig.Hold("Horizontal", 0.6f);
+        var lowest = float.MaxValue;
+
+        rig.Steps(150, _ => lowest = MathF.Min(lowest, rig.Heli.Transform.Position.Y));
+
+        // A dip at the impact, then standing on the ground (without the level stance it sinks through and falls).
+        Assert.True(lowest > -1f, $"sank to {lowest}");
+        Assert.InRange(rig.Heli.Transform.Position.Y, -0.15f, 0.1f);
+        Assert.True(rig.Controller.IsOnGround);
+        Assert.True(rig.Heli.Transform.Up.Y > 0.999f, $"stands at {rig.Heli.Transform.Up}");
+    }
+
     [Fact]
     public void Letting_go_of_both_axes_in_flight_keeps_the_turn_command_and_eases_the_tilt_back()
     {
