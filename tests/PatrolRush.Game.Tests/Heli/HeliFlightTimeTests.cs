@@ -30,21 +30,21 @@ public sealed class HeliFlightTimeTests(ITestOutputHelper output)
         var limit = level.Get<LevelTimeLimit>()!.TimeLeft;
         var heli = level.GetInChildren<HelicopterController>()!;
         var autopilot = rig.Do(() => rig.World.AddAutopilot());
-        var start = rig.World.Time.Time;
 
         Assert.True(autopilot.TryEngage(out var reason), reason);
         var frames = rig.Host.RunUntil(() => rig.Shown(PlayRig.LevelComplete) || rig.Shown(PlayRig.LevelFail), (int)(limit * 60) + 120, "the end of the level");
-        var checkpointAt = heli.isHeliReachedCP;
+        var reachedCheckpoint = heli.isHeliReachedCP;
 
         output.WriteLine($"level {k + 1}: complete after {frames / 60f:F1} s of {limit} s");
         Assert.True(rig.Shown(PlayRig.LevelComplete), "the level-complete panel");
+        // A fair clock: at least half as long again as the autopilot needs.
+        Assert.True(limit >= 1.5f * frames / 60f, $"{limit} s is under 1.5 times the autopilot's {frames / 60f:F1} s");
         Assert.False(rig.Shown(PlayRig.LevelFail));
-        Assert.True(checkpointAt);
+        Assert.True(reachedCheckpoint);
         Assert.True(heli.IsOnGround || heli.HelicopterModel.IsKinematic);
         Assert.Equal(k + 1, rig.Progress);
         Assert.True(rig.Highest >= k + 1);
         // The manager's 5000 for the completion and the mission's 5000 on top.
         Assert.Equal(11000, rig.Cash);
-        _ = start;
     }
 }
