@@ -11,8 +11,9 @@ namespace PatrolRush.Game.Qa;
 /// "Vertical", "Horizontal" and "Jump" axes (an analog source of the input system), along a route of waypoints to a
 /// target. It slows for the turns ahead, backs off and tries again when the vehicle is stuck, and reports each point
 /// reached and the arrival. Without a route of its own, engaging it aims at the next mission zone (see
-/// <see cref="ZoneFinder"/>). Main thread only; its outputs are worked out once a frame, when the input system reads
-/// them at the frame's start.
+/// <see cref="ZoneFinder"/>). Where a helicopter is live, engaging hands the flight to the <see cref="HeliPilot"/>
+/// instead. Main thread only; its outputs are worked out once a frame, when the input system reads them at the
+/// frame's start.
 /// </summary>
 public sealed class Autopilot : IAxisSource, IAutopilotDriver
 {
@@ -25,6 +26,7 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     private float recoverSide;
     private float vertical;
     private float horizontal;
+    private HeliPilot? flying;
 
     /// <summary>An autopilot for the vehicles of <paramref name="world"/>; it drives nothing until engaged.</summary>
     public Autopilot(World world) => this.world = world ?? throw new ArgumentNullException(nameof(world));
@@ -116,6 +118,12 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     public bool TryEngage(out string reason)
     {
         using var scope = world.Enter();
+        // A helicopter level: its pilot flies it through the same axes.
+        if (world.TryGet<HeliPilot>() is { } pilot && HeliPilot.LiveHelicopter(world) is not null)
+        {
+            flying = pilot.TryEngage(out reason) ? pilot : null;
+            return flying is not null;
+        }
         var input = world.TryGet<InputSystem>();
         if (input is null)
         {
@@ -146,6 +154,8 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     /// <summary>Gives the controls back: leaves the input system and sets its axes back to rest.</summary>
     public void Disengage()
     {
+        flying?.Disengage();
+        flying = null;
         if (!Engaged)
         {
             return;

@@ -8,7 +8,8 @@ public static class AutopilotWorldExtensions
 {
     /// <summary>
     /// Registers an <see cref="Autopilot"/> for the world, as itself and as the <see cref="IAutopilotDriver"/> the
-    /// scenario runner's <c>drive</c> command uses (once; a second call returns the first). Needs the input system.
+    /// scenario runner's <c>drive</c> command uses, with the <see cref="HeliPilot"/> it hands helicopters to (once; a
+    /// second call returns the first). Needs the input system.
     /// </summary>
     public static Autopilot AddAutopilot(this World world)
     {
@@ -19,7 +20,15 @@ public static class AutopilotWorldExtensions
         }
         var autopilot = new Autopilot(world);
         world.Register(autopilot);
+        world.Register(new HeliPilot(world));
         world.Register<IAutopilotDriver>(autopilot);
         return autopilot;
+    }
+
+    /// <summary>The world's <see cref="HeliPilot"/>, registered with the autopilot (see <see cref="AddAutopilot"/>).</summary>
+    public static HeliPilot AddHeliPilot(this World world)
+    {
+        world.AddAutopilot();
+        return world.Get<HeliPilot>();
     }
 }

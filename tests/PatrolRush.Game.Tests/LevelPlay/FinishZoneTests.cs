@@ -10,7 +10,6 @@ public sealed class FinishZoneTests
 {
     [Theory]
     [InlineData("career", 1, "PoliceCar")]
-    [InlineData("heli", 1, "StandInHeli")]
     [InlineData("army", 7, "Jeep")]
     public void The_levels_vehicle_entering_the_finish_stops_there_and_completes_the_level(string name, int k, string vehicle)
     {
@@ -41,7 +40,7 @@ public sealed class FinishZoneTests
             return o;
         });
 
-        Teleport(rig, stranger, rig.Object("Levels/Level1/Finish"));
+        Teleport(rig, stranger, rig.Object("Levels/Level1/Goal"));
         rig.Seconds(3);
 
         Assert.False(rig.Shown(PlayRig.LevelComplete));

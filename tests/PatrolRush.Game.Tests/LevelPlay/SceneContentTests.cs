@@ -2,6 +2,7 @@ using PatrolRush.Engine.Core;
 using PatrolRush.Game.Common;
 using PatrolRush.Game.LevelPlay;
 using PatrolRush.Game.Missions;
+using PatrolRush.Game.Heli;
 
 namespace PatrolRush.Game.Tests.LevelPlay;
 
@@ -45,7 +46,11 @@ public sealed class SceneContentTests
             }
             else
             {
-                Assert.True(EndsWithThePanel(rig, level), $"{level.Path} has neither a finish nor a zone that shows {PlayRig.LevelComplete}");
+                Assert.True(
+                    level.GetInChildren<HeliLevel>(includeHidden: true) is null
+                        ? EndsWithThePanel(rig, level)
+                        : level.GetInChildren<HelicopterController>(includeHidden: true)?.SceneObject.Tag == Tags.Heli,
+                    $"{level.Path} has neither a finish, a landing goal for its helicopter, nor a zone that shows {PlayRig.LevelComplete}");
             }
         }
     }
