@@ -170,7 +170,8 @@ public sealed class WholeGameJourneyTests
 
         // Past the last level: the mode-complete screen, and its one control back to the main menu.
         Assert.True(rig.Shown(ModeComplete), $"the {mode} scene past its last level shows the mode-complete screen; {rig.Trail()}");
-        Assert.False(rig.Hud.TimerOn, "no clock runs on the mode-complete screen");
+        Assert.False(rig.Shown("GameUI/Hud"), "the HUD and its clock are gone on the mode-complete screen");
+        Assert.Null(rig.Do(() => PatrolRush.Game.LevelPlay.TopMenuScript.instance));
         Assert.Equal(count, rig.Prefs.GetInt(mode.ProgressKey));
         Assert.Equal(count, rig.Prefs.GetInt(mode.HighestKey));
         var before = rig.Loads;
