@@ -21,7 +21,7 @@ public sealed class MonkeyReport
     /// <summary>Script hooks that threw, and exceptions out of the frame loop.</summary>
     public List<string> Exceptions { get; } = [];
 
-    /// <summary>Throws of a throwing ads SDK passed on by the one SDK call the ads service makes without a catch-all (its app-open load).</summary>
+    /// <summary>Throws of a throwing ads SDK passed on by the calls the ads service makes without a catch-all (the app-open load, the test panel's).</summary>
     public List<string> SdkThrowsPassedOn { get; } = [];
 
     /// <summary>Stuck states (see <see cref="PlayWatch"/>).</summary>
@@ -42,5 +42,5 @@ public sealed class MonkeyReport
     /// <summary>One line: the run and its counts.</summary>
     public override string ToString() =>
         $"scene {StartScene}, ads {Ads}, seed {Seed}: {SimulatedSeconds:0} s, {Frames} frames, loads [{string.Join(" ", SceneLoads.Select(p => $"{p.Key}:{p.Value}"))}], "
-        + $"exceptions {Exceptions.Count} (app-open load throws {SdkThrowsPassedOn.Count}), stuck {Stuck.Count}, keys out of range {KeyFaults.Count}";
+        + $"exceptions {Exceptions.Count} (unguarded SDK calls {SdkThrowsPassedOn.Count}), stuck {Stuck.Count}, keys out of range {KeyFaults.Count}";
 }

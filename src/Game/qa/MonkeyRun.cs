@@ -52,7 +52,7 @@ public static class MonkeyRun
         world.ScriptFailed += e =>
         {
             var line = $"frame {world.Time.FrameCount}, scene {world.Scenes.CurrentIndex}: {FirstLine(e.ToString())}";
-            (IsUnguardedAppOpenLoad(e.Exception) ? report.SdkThrowsPassedOn : report.Exceptions).Add(line);
+            (IsUnguardedSdkCall(e.Exception) ? report.SdkThrowsPassedOn : report.Exceptions).Add(line);
         };
         world.Scenes.Loaded += index => report.SceneLoads[index] = report.SceneLoads.GetValueOrDefault(index) + 1;
         using (world.Enter())
@@ -119,11 +119,15 @@ public static class MonkeyRun
     }
 
     /// <summary>
-    /// The ads service loads its app-open ad without a catch-all (by design, unlike its other SDK calls), so a throwing
-    /// SDK's throw there reaches the script that started the service. Only that call is set apart.
+    /// The ads service calls the SDK without a catch-all in four places, by design, unlike its other calls: the
+    /// app-open load (at start-up and after each app-open ad) and the ads test panel's app-open show, availability
+    /// and ad inspector. A throwing SDK's throw there reaches the script that called; only those are set apart.
     /// </summary>
-    private static bool IsUnguardedAppOpenLoad(Exception e) =>
-        e is SimulatedAdsException && e.StackTrace is { } trace && trace.Contains("AdsManager.LoadAppOpenAd", StringComparison.Ordinal);
+    private static readonly string[] Unguarded =
+        ["AdsManager.LoadAppOpenAd", "AdsManager.ShowAppOpenAd", "AdsManager.OpenAdInspector", "AdsManager.get_IsOpenAppAdAvailable"];
+
+    private static bool IsUnguardedSdkCall(Exception e) =>
+        e is SimulatedAdsException && e.StackTrace is { } trace && Unguarded.Any(call => trace.Contains(call, StringComparison.Ordinal));
 
     private static GameOptions Options(string contentRoot, string dataDir, PreferenceStore prefs) =>
         new() { ContentRoot = contentRoot, DataDir = dataDir, Preferences = prefs, Headless = true };
