@@ -52,7 +52,7 @@ public static class MonkeyRun
         world.ScriptFailed += e =>
         {
             var line = $"frame {world.Time.FrameCount}, scene {world.Scenes.CurrentIndex}: {FirstLine(e.ToString())}";
-            (IsUnguardedSdkCall(e.Exception) ? report.SdkThrowsPassedOn : report.Exceptions).Add(line);
+            (IsUnguardedSdkCall(e) ? report.SdkThrowsPassedOn : report.Exceptions).Add(line);
         };
         world.Scenes.Loaded += index => report.SceneLoads[index] = report.SceneLoads.GetValueOrDefault(index) + 1;
         using (world.Enter())
@@ -120,14 +120,16 @@ public static class MonkeyRun
 
     /// <summary>
     /// The ads service calls the SDK without a catch-all in four places, by design, unlike its other calls: the
-    /// app-open load (at start-up and after each app-open ad) and the ads test panel's app-open show, availability
-    /// and ad inspector. A throwing SDK's throw there reaches the script that called; only those are set apart.
+    /// app-open load (in the start-up the ads start-up script runs) and the ads test panel's app-open show,
+    /// availability and ad inspector. A throwing SDK's throw there reaches the script that called; only those, named
+    /// by the script hook that made the call, are set apart (stack frames are no guide: the JIT inlines the small
+    /// calls).
     /// </summary>
     private static readonly string[] Unguarded =
-        ["AdsManager.LoadAppOpenAd", "AdsManager.ShowAppOpenAd", "AdsManager.OpenAdInspector", "AdsManager.get_IsOpenAppAdAvailable"];
+        ["InitializeAdsManager.Start", "AdMediationTestDemo.showAdInspector", "AdMediationTestDemo.showOpenAppAd"];
 
-    private static bool IsUnguardedSdkCall(Exception e) =>
-        e is SimulatedAdsException && e.StackTrace is { } trace && Unguarded.Any(call => trace.Contains(call, StringComparison.Ordinal));
+    private static bool IsUnguardedSdkCall(ScriptError e) =>
+        e.Exception is SimulatedAdsException && Array.IndexOf(Unguarded, $"{e.TypeName}.{e.Hook}") >= 0;
 
     private static GameOptions Options(string contentRoot, string dataDir, PreferenceStore prefs) =>
         new() { ContentRoot = contentRoot, DataDir = dataDir, Preferences = prefs, Headless = true };
