@@ -152,7 +152,7 @@ public sealed class Monkey
 
     private void ClickButton(bool lockedToo)
     {
-        var buttons = Ui.ListButtons().Where(b => !b.Covered && (lockedToo || b.Clickable) && !IsQuit(b)).ToList();
+        var buttons = Ui.ListButtons().Where(b => !b.Covered && (lockedToo || b.Clickable)).ToList();
         if (buttons.Count == 0)
         {
             Note("no button to click");
@@ -161,9 +161,6 @@ public sealed class Monkey
         var pick = buttons[random.Next(buttons.Count)];
         Press(pick.Button.Rect.Center, $"click '{pick.Label}' ({pick.Path})");
     }
-
-    // Quitting ends a player's session; the run goes on in the same launch instead, so it skips the buttons that quit.
-    private static bool IsQuit(ButtonInfo b) => b.Label.Trim().Equals("QUIT", StringComparison.OrdinalIgnoreCase);
 
     private void PressNamed(string name, string what)
     {

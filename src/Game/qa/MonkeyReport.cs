@@ -15,7 +15,10 @@ public sealed class MonkeyReport
     /// <summary>Frames run.</summary>
     public long Frames { get; set; }
 
-    /// <summary>Unscaled game seconds run.</summary>
+    /// <summary>Times the player quit and started the game again on the same saves.</summary>
+    public int Relaunches { get; set; }
+
+    /// <summary>Unscaled game seconds run, over every launch.</summary>
     public double SimulatedSeconds { get; set; }
 
     /// <summary>Script hooks that threw, and exceptions out of the frame loop.</summary>
@@ -41,6 +44,6 @@ public sealed class MonkeyReport
 
     /// <summary>One line: the run and its counts.</summary>
     public override string ToString() =>
-        $"scene {StartScene}, ads {Ads}, seed {Seed}: {SimulatedSeconds:0} s, {Frames} frames, loads [{string.Join(" ", SceneLoads.Select(p => $"{p.Key}:{p.Value}"))}], "
+        $"scene {StartScene}, ads {Ads}, seed {Seed}: {SimulatedSeconds:0} s, {Frames} frames, relaunches {Relaunches}, loads [{string.Join(" ", SceneLoads.Select(p => $"{p.Key}:{p.Value}"))}], "
         + $"exceptions {Exceptions.Count} (unguarded SDK calls {SdkThrowsPassedOn.Count}), stuck {Stuck.Count}, keys out of range {KeyFaults.Count}";
 }

@@ -1,3 +1,4 @@
+using PatrolRush.Engine.App;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
 using PatrolRush.Engine.Prefs;
@@ -41,6 +42,30 @@ public static class MonkeyRun
         var report = new MonkeyReport { Seed = seed, StartScene = startScene, Ads = ads };
         var prefs = PreferenceStore.InMemory();
         StartingKeys(prefs, levelCounts, new Random(seed ^ 0x5EED));
+        var ranges = SavedKeyRanges.For(levelCounts);
+        PlayWatch? watch = null;
+        var scene = startScene;
+        var left = seconds;
+        // A quit ends the launch; the player starts the game again on the same saves, in the main menu.
+        for (var launch = 0; left > 0; launch++)
+        {
+            if (launch > 0)
+            {
+                report.Relaunches++;
+                scene = SceneIndex.MainMenu;
+            }
+            left -= Launch(contentRoot, dataDir, prefs, ranges, scene, ads, seed + launch, left, report, ref watch);
+        }
+        report.Stuck.AddRange(watch!.Stuck);
+        report.KeyFaults.AddRange(watch.KeyFaults);
+        return report;
+    }
+
+    /// <summary>One launch of the game, played until its time is up or the player quits; returns the seconds played.</summary>
+    private static double Launch(
+        string contentRoot, string dataDir, PreferenceStore prefs, Dictionary<string, KeyRange> ranges, int scene, AdsBehaviour ads,
+        int seed, double seconds, MonkeyReport report, ref PlayWatch? watch)
+    {
         using var host = new HeadlessHost(w =>
         {
             GameSetup.Configure(w, Options(contentRoot, dataDir, prefs));
@@ -57,12 +82,12 @@ public static class MonkeyRun
         world.Scenes.Loaded += index => report.SceneLoads[index] = report.SceneLoads.GetValueOrDefault(index) + 1;
         using (world.Enter())
         {
-            world.Scenes.LoadNow(startScene);
+            world.Scenes.LoadNow(scene);
         }
         var monkey = new Monkey(world, seed);
-        var watch = new PlayWatch(world, SavedKeyRanges.For(levelCounts));
-        var end = world.Time.UnscaledTime + seconds;
-        while (world.Time.UnscaledTime < end)
+        watch = new PlayWatch(world, ranges, watch);
+        var app = world.Get<AppServices>();
+        while (world.Time.UnscaledTime < seconds && !app.IsQuitRequested)
         {
             monkey.BeforeFrame();
             try
@@ -72,19 +97,20 @@ public static class MonkeyRun
             catch (Exception e)
             {
                 report.Exceptions.Add($"frame {world.Time.FrameCount}, scene {world.Scenes.CurrentIndex}: the frame loop threw {FirstLine(e.ToString())}");
-                break;
+                report.Frames += host.Frames;
+                report.SimulatedSeconds += world.Time.UnscaledTime;
+                return seconds;
             }
             watch.AfterFrame(monkey.LastMove);
         }
-        report.Frames = host.Frames;
-        report.SimulatedSeconds = world.Time.UnscaledTime;
-        report.Stuck.AddRange(watch.Stuck);
-        report.KeyFaults.AddRange(watch.KeyFaults);
+        report.Frames += host.Frames;
+        report.SimulatedSeconds += world.Time.UnscaledTime;
         foreach (var (kind, n) in monkey.Moves)
         {
-            report.Moves[kind] = n;
+            report.Moves[kind] = report.Moves.GetValueOrDefault(kind) + n;
         }
-        return report;
+        // A launch ends after at least one frame, so the run always moves on.
+        return Math.Max(world.Time.UnscaledTime, HeadlessHost.FrameSeconds);
     }
 
     /// <summary>

@@ -39,11 +39,24 @@ public sealed class PlayWatch
     private double clockStillFor;
     private float lastTimeLeft = float.NaN;
 
-    /// <summary>A watch over <paramref name="world"/> checking the saved keys against <paramref name="ranges"/>.</summary>
-    public PlayWatch(World world, IReadOnlyDictionary<string, KeyRange> ranges)
+    /// <summary>
+    /// A watch over <paramref name="world"/> checking the saved keys against <paramref name="ranges"/>; after a
+    /// relaunch, <paramref name="previous"/> hands on the keys last seen and the findings so far, so a key lowered
+    /// across launches is still found.
+    /// </summary>
+    public PlayWatch(World world, IReadOnlyDictionary<string, KeyRange> ranges, PlayWatch? previous = null)
     {
         this.world = world ?? throw new ArgumentNullException(nameof(world));
         this.ranges = ranges ?? throw new ArgumentNullException(nameof(ranges));
+        if (previous is not null)
+        {
+            foreach (var (key, value) in previous.last)
+            {
+                last[key] = value;
+            }
+            Stuck.AddRange(previous.Stuck);
+            KeyFaults.AddRange(previous.KeyFaults);
+        }
     }
 
     /// <summary>Stuck states found, each with the frame and scene it was found in.</summary>

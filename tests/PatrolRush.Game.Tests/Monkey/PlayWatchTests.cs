@@ -113,12 +113,31 @@ public sealed class PlayWatchTests
         Assert.Empty(game.Watch.KeyFaults);
     }
 
+    [Fact]
+    public void A_key_lowered_between_launches_is_named()
+    {
+        using var first = new WatchedGame(("Cash", 5500));
+        first.Run(0.5);
+
+        // The next launch finds less cash saved than the last one left.
+        using var second = new WatchedGame(first.Watch, ("Cash", 500));
+        second.Run(0.5);
+
+        var found = Assert.Single(second.Watch.KeyFaults);
+        Assert.Contains("\"Cash\" lowered from 5500 to 500", found, StringComparison.Ordinal);
+    }
+
     /// <summary>The real career scene on a headless host, watched after every frame.</summary>
     private sealed class WatchedGame : IDisposable
     {
         private readonly TempDir data = new();
 
         public WatchedGame(params (string Key, int Value)[] keys)
+            : this(null, keys)
+        {
+        }
+
+        public WatchedGame(PlayWatch? previous, params (string Key, int Value)[] keys)
         {
             Prefs = PreferenceStore.InMemory();
             foreach (var (key, value) in keys)
@@ -137,7 +156,7 @@ public sealed class PlayWatchTests
                 [SceneIndex.Bike] = 10,
                 [SceneIndex.Army] = 10,
             };
-            Watch = new PlayWatch(Host.World, SavedKeyRanges.For(counts));
+            Watch = new PlayWatch(Host.World, SavedKeyRanges.For(counts), previous);
         }
 
         public HeadlessHost Host { get; }
