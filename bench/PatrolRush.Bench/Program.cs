@@ -6,7 +6,8 @@ namespace PatrolRush.Bench;
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/PatrolRush.Bench -- --filter '*'</c>, or
 /// <c>-- --alloc</c> for the per-frame allocation check (exit code 1 when the loop allocates), or
 /// <c>-- --render [FRAMES]</c> for the renderer against a bare raylib loop in a window, or
-/// <c>-- --prefs-kill [ROUNDS]</c> for the saves' kill test (exit code 1 when a write was lost).
+/// <c>-- --prefs-kill [ROUNDS]</c> for the saves' kill test (exit code 1 when a write was lost), or
+/// <c>-- --monkey SECONDS [--seed N] [--seeds COUNT]</c> for random play (exit code 1 on a fault found).
 /// </summary>
 public static class Program
 {
@@ -24,6 +25,10 @@ public static class Program
         if (args is ["--prefs-kill", ..])
         {
             return PrefsKillTest.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200, Console.Out);
+        }
+        if (args is ["--monkey", ..])
+        {
+            return MonkeyCommand.Run(args, Console.Out);
         }
         if (args is ["--prefs-writer", var folder])
         {
