@@ -17,6 +17,8 @@ namespace PatrolRush.Game.Qa;
 /// </summary>
 public sealed class Autopilot : IAxisSource, IAutopilotDriver
 {
+    private const float DefaultCruiseSpeed = 22f;
+    private const float DefaultCornerSpeed = 8f;
     private readonly World world;
     private readonly List<Vector3> route = [];
     private long frame = -1;
@@ -32,10 +34,20 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     public Autopilot(World world) => this.world = world ?? throw new ArgumentNullException(nameof(world));
 
     /// <summary>Speed on the straight, m/s; default 22.</summary>
-    public float CruiseSpeed { get; set; } = 22f;
+    public float CruiseSpeed { get; set; } = DefaultCruiseSpeed;
 
     /// <summary>Speed through a right-angle turn, m/s; default 8.</summary>
-    public float CornerSpeed { get; set; } = 8f;
+    public float CornerSpeed { get; set; } = DefaultCornerSpeed;
+
+    /// <summary>
+    /// Puts <see cref="CruiseSpeed"/> and <see cref="CornerSpeed"/> back to their defaults. A level's route sets them for
+    /// its own legs; the autopilot outlives the scene, so the next level starts from the defaults, not the last tuning.
+    /// </summary>
+    public void ResetSpeeds()
+    {
+        CruiseSpeed = DefaultCruiseSpeed;
+        CornerSpeed = DefaultCornerSpeed;
+    }
 
     /// <summary>Deceleration planned for when slowing for a turn or the target, m/s²; default 4.</summary>
     public float PlannedDeceleration { get; set; } = 4f;

@@ -48,6 +48,7 @@ public sealed class AutopilotRoute : Script
             return;
         }
         given = vehicle;
+        autopilot.ResetSpeeds();
         autopilot.CruiseSpeed = CruiseSpeed;
         autopilot.DriveTo(leg[^1], leg[..^1]);
     }

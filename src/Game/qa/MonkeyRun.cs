@@ -123,14 +123,14 @@ public static class MonkeyRun
         {
             return;
         }
-        prefs.SetInt("PrivacyPolicyAccepted", 1);
-        prefs.SetInt("Cash", 500 + (5000 * random.Next(40)));
+        prefs.SetInt(PrefKeys.PrivacyPolicyAccepted, 1);
+        prefs.SetInt(PrefKeys.Cash, 500 + (5000 * random.Next(40)));
         foreach (var (scene, progress, highest, five) in new[]
         {
-            (SceneIndex.Career, "Levels", "LevelCompleteMode", "AfterFiveLevels"),
-            (SceneIndex.Helicopter, "LevelsHeli", "LevelCompleteMode1", "AfterFiveLevelsHeli"),
-            (SceneIndex.Bike, "LevelsBike", "LevelCompleteMode2", "AfterFiveLevelsBike"),
-            (SceneIndex.Army, "ArmyLevels", "LevelCompleteMode4", null),
+            (SceneIndex.Career, PrefKeys.Levels, PrefKeys.LevelCompleteMode, PrefKeys.AfterFiveLevels),
+            (SceneIndex.Helicopter, PrefKeys.LevelsHeli, PrefKeys.LevelCompleteMode1, PrefKeys.AfterFiveLevelsHeli),
+            (SceneIndex.Bike, PrefKeys.LevelsBike, PrefKeys.LevelCompleteMode2, PrefKeys.AfterFiveLevelsBike),
+            (SceneIndex.Army, PrefKeys.ArmyLevels, PrefKeys.LevelCompleteMode4, null),
         })
         {
             var count = levelCounts[scene];

@@ -47,6 +47,7 @@ public sealed class RouteLeg : Script
             return;
         }
         Given = true;
+        autopilot.ResetSpeeds();
         if (CornerSpeed > 0f)
         {
             autopilot.CornerSpeed = CornerSpeed;

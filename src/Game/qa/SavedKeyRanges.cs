@@ -17,25 +17,25 @@ public static class SavedKeyRanges
         ArgumentNullException.ThrowIfNull(levelCounts);
         var ranges = new Dictionary<string, KeyRange>(StringComparer.Ordinal)
         {
-            ["Cash"] = new(0, int.MaxValue, true),
-            ["CarControls"] = new(0, 2, false),
-            ["PrivacyPolicyAccepted"] = new(0, 1, true),
-            ["PrivacyPolicy"] = new(0, 1, true),
-            ["Rating"] = new(0, 2, true),
-            ["LevelsHelis"] = new(0, 0, false),
-            ["AfterFiveLevels"] = new(0, 2, true),
-            ["AfterFiveLevelsHeli"] = new(0, 2, true),
-            ["AfterFiveLevelsBike"] = new(0, 2, true),
+            [PrefKeys.Cash] = new(0, int.MaxValue, true),
+            [PrefKeys.CarControls] = new(0, 2, false),
+            [PrefKeys.PrivacyPolicyAccepted] = new(0, 1, true),
+            [PrefKeys.PrivacyPolicy] = new(0, 1, true),
+            [PrefKeys.Rating] = new(0, 2, true),
+            [PrefKeys.LevelsHelis] = new(0, 0, false),
+            [PrefKeys.AfterFiveLevels] = new(0, 2, true),
+            [PrefKeys.AfterFiveLevelsHeli] = new(0, 2, true),
+            [PrefKeys.AfterFiveLevelsBike] = new(0, 2, true),
             // The menu's volume sliders, saved as whole percents.
-            ["MusicVolume"] = new(0, 100, false),
-            ["SoundVolume"] = new(0, 100, false),
+            [PrefKeys.MusicVolume] = new(0, 100, false),
+            [PrefKeys.SoundVolume] = new(0, 100, false),
         };
         foreach (var (scene, progress, highest) in new[]
         {
-            (SceneIndex.Career, "Levels", "LevelCompleteMode"),
-            (SceneIndex.Helicopter, "LevelsHeli", "LevelCompleteMode1"),
-            (SceneIndex.Bike, "LevelsBike", "LevelCompleteMode2"),
-            (SceneIndex.Army, "ArmyLevels", "LevelCompleteMode4"),
+            (SceneIndex.Career, PrefKeys.Levels, PrefKeys.LevelCompleteMode),
+            (SceneIndex.Helicopter, PrefKeys.LevelsHeli, PrefKeys.LevelCompleteMode1),
+            (SceneIndex.Bike, PrefKeys.LevelsBike, PrefKeys.LevelCompleteMode2),
+            (SceneIndex.Army, PrefKeys.ArmyLevels, PrefKeys.LevelCompleteMode4),
         })
         {
             var count = levelCounts[scene];

@@ -169,23 +169,32 @@ internal sealed class JourneyRig : IDisposable
     public void DriveLevel(JourneyMode mode, int k, double seconds)
     {
         var driver = World.Get<IAutopilotDriver>();
-        if (!driver.TryEngage(out var reason))
+        // A level that opens with a cutscene shows its vehicle only when the cutscene ends: a player waits for it too.
+        var reason = "";
+        var waited = 0;
+        while (!driver.TryEngage(out reason))
         {
-            throw new Xunit.Sdk.XunitException($"the autopilot cannot play {mode} level {k + 1}: {reason}; {Trail()}");
+            if (++waited > 20 * Fps)
+            {
+                throw new Xunit.Sdk.XunitException($"the autopilot cannot play {mode} level {k + 1}: {reason}; {Trail()}");
+            }
+            Host.Frame();
         }
         Step($"drive {mode} level {k + 1}");
         try
         {
             var hud = Hud;
             var arrivedFor = 0;
+            var hasRoute = World.FindComponents<RouteLeg>(includeHidden: true).Count > 0 || World.FindComponents<AutopilotRoute>(includeHidden: true).Count > 0;
             Until(() =>
             {
                 if (Shown(hud.LevelCompletePanel) || Shown(hud.LevelFailPanel))
                 {
                     return true;
                 }
-                // A car route ends at one zone; the level's next zone only comes live once that one is reached.
-                if (World.TryGet<Autopilot>() is { Engaged: true, Arrived: true } car && ++arrivedFor > 3 * Fps)
+                // A car route ends at one zone; the level's next zone only comes live once that one is reached. A level
+                // that carries its own route legs hands the autopilot each leg itself, so it is left alone.
+                if (!hasRoute && World.TryGet<Autopilot>() is { Engaged: true, Arrived: true } car && ++arrivedFor > 3 * Fps)
                 {
                     arrivedFor = 0;
                     car.Disengage();
