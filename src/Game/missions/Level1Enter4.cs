@@ -69,7 +69,6 @@ public sealed class Level1Enter4 : Script, ITriggerHandler
     {
         yield return DelayedAction.Wait(PoliceScene.HandBackSeconds);
         PoliceScene.HandBack(CarCamera, AnimationCamera, Carcontrol, Rg);
-        Cube1.SetActive(false);
-        p1.SetActive(false);
+        ZoneSteps.SetActive(false, Cube1, p1);
     }
 }

@@ -49,11 +49,7 @@ public sealed class Level2Enter : Script, ITriggerHandler
     public int SelectedLevelIndex;
 
     /// <summary>Each showing: the truck on the spawn point.</summary>
-    protected override void OnEnable()
-    {
-        Truck.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Truck);
-    }
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Truck);
 
     /// <summary>First frame: the truck's view, the cars away.</summary>
     protected override void Start()

@@ -57,11 +57,7 @@ public sealed class Level2Enter2 : Script, ITriggerHandler
     }
 
     /// <summary>Each showing: the truck on the spawn point.</summary>
-    protected override void OnEnable()
-    {
-        Truck.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Truck);
-    }
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Truck);
 
     /// <summary>First frame: registers the zone, the truck's view, and the car kept back for the army intro.</summary>
     protected override void Start()

@@ -64,11 +64,7 @@ public sealed class Level3Enter1 : Script, ITriggerHandler
     public bool carcontroller;
 
     /// <summary>Each showing: the first car on the spawn point.</summary>
-    protected override void OnEnable()
-    {
-        Car1.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Car1);
-    }
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Car1);
 
     /// <summary>First frame: the car's camera on.</summary>
     protected override void Start() => CarCamera.SetActive(true);
@@ -110,8 +106,7 @@ public sealed class Level3Enter1 : Script, ITriggerHandler
     {
         yield return DelayedAction.Wait(3f);
         ZoneSteps.SetActive(false, Cube1, p1);
-        Car2.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Car2);
+        Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Car2);
         ZoneSteps.SetActive(true, PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5);
         ZoneSteps.SetActive(true, Cube2, p2);
         image.SetActive(false);

@@ -44,11 +44,7 @@ public sealed class Level4Enter1 : Script, ITriggerHandler
     public int SelectedLevelIndex;
 
     /// <summary>Each showing: the ship on the spawn point, heading kept.</summary>
-    protected override void OnEnable()
-    {
-        Ship.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Ship, positionOnly: true);
-    }
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Ship, positionOnly: true);
 
     /// <summary>First frame: the ship's view and controls.</summary>
     protected override void Start()

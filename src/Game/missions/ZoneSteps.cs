@@ -1,4 +1,6 @@
+using System.Collections;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Particles;
 using PatrolRush.Engine.Physics;
 using PatrolRush.Game.Common;
 using PatrolRush.Game.LevelPlay;
@@ -45,6 +47,16 @@ public static class ZoneSteps
         return spawn;
     }
 
+    /// <summary>
+    /// Shows <paramref name="vehicle"/> and puts it on the active spawn point (see <see cref="PlaceAtSpawnPoint"/>).
+    /// Returns the spawn point, or null when the level has none active.
+    /// </summary>
+    public static SceneObject? ShowAtSpawnPoint(SceneObject vehicle, bool positionOnly = false)
+    {
+        vehicle.SetActive(true);
+        return PlaceAtSpawnPoint(vehicle, positionOnly);
+    }
+
     /// <summary>Makes the body kinematic: it stops where it is and no longer reacts to forces.</summary>
     public static void Freeze(RigidBody body) => body.IsKinematic = true;
 
@@ -64,6 +76,28 @@ public static class ZoneSteps
         {
             drivable.Enabled = false;
         }
+    }
+
+    /// <summary>
+    /// Takes the arriving vehicle from the player, in this order: its body frozen, the current vehicle's engine
+    /// stopped, the vehicle's controller disabled.
+    /// </summary>
+    public static void TakeFromPlayer(RigidBody body, SceneObject vehicle)
+    {
+        Freeze(body);
+        StopEngine();
+        DisableController(vehicle);
+    }
+
+    /// <summary>
+    /// The start of a once-only zone's sequence, in this order: the short routine that settles the bodies
+    /// (<c>abc</c> or <c>abc2</c>), then the zone's <c>wait</c>, side by side, and the caption shown.
+    /// </summary>
+    public static void StartSequence(Script zone, IEnumerator settle, IEnumerator wait, SceneObject image)
+    {
+        zone.StartRoutine(settle);
+        zone.StartRoutine(wait);
+        image.SetActive(true);
     }
 
     /// <summary>Disables the motorbike's controller component, so the bike no longer answers the controls.</summary>
@@ -101,6 +135,30 @@ public static class ZoneSteps
     /// level-complete panel, which would otherwise pay for a failed level.
     /// </summary>
     public static bool LevelFailed() => TopMenuScript.instance is { } hud && hud.LevelFailPanel.ActiveInHierarchy;
+
+    /// <summary>
+    /// The entry of a finish zone without settling routines, in this order: the body frozen, the zone's
+    /// <c>wait</c> started, the caption shown, each confetti effect played, the count-down stopped.
+    /// </summary>
+    public static void ArriveAtFinish(Script zone, RigidBody body, IEnumerator wait, SceneObject image,
+        params ReadOnlySpan<ParticleEffect> confetti)
+    {
+        Freeze(body);
+        zone.StartRoutine(wait);
+        image.SetActive(true);
+        foreach (var effect in confetti)
+        {
+            effect.Play();
+        }
+        StopCountdown();
+    }
+
+    /// <summary>The end of a finish zone's <c>wait</c>: the caption goes and the level-complete panel comes.</summary>
+    public static void Complete(SceneObject image, SceneObject levelComplete)
+    {
+        image.SetActive(false);
+        ShowLevelComplete(levelComplete);
+    }
 
     /// <summary>The last step of a finish zone: shows the level-complete panel, unless the level has failed.</summary>
     public static void ShowLevelComplete(SceneObject levelComplete)
