@@ -76,12 +76,8 @@ public sealed class Level1Enter2 : Script, ITriggerHandler
     {
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car))
         {
-            ZoneSteps.Freeze(Rg1);
-            ZoneSteps.StopEngine();
-            ZoneSteps.DisableController(Car1);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.TakeFromPlayer(Rg1, Car1);
+            ZoneSteps.StartSequence(this, abc(), wait(), image);
             carcontroller = true;
             ZoneSteps.SilenceEngine();
         }

@@ -81,19 +81,13 @@ public sealed class Level1Enter22 : Script, ITriggerHandler
             ZoneSteps.SilenceEngine();
             ZoneSteps.StopEngine();
             ZoneSteps.DisableController(Car1);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.StartSequence(this, abc(), wait(), image);
             carcontroller = true;
         }
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car2))
         {
-            ZoneSteps.Freeze(Rg1);
-            ZoneSteps.StopEngine();
-            ZoneSteps.DisableController(Car2);
-            StartRoutine(abc2());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.TakeFromPlayer(Rg1, Car2);
+            ZoneSteps.StartSequence(this, abc2(), wait(), image);
             carcontroller = true;
             ZoneSteps.SilenceEngine();
         }

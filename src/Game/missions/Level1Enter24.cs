@@ -65,23 +65,15 @@ public sealed class Level1Enter24 : Script, ITriggerHandler
     {
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car))
         {
-            ZoneSteps.Freeze(Rg);
-            ZoneSteps.StopEngine();
-            ZoneSteps.DisableController(Car1);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.TakeFromPlayer(Rg, Car1);
+            ZoneSteps.StartSequence(this, abc(), wait(), image);
             carcontroller = true;
             secondCheckPoint.SetActive(true);
         }
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car2))
         {
-            ZoneSteps.Freeze(Rg1);
-            ZoneSteps.StopEngine();
-            ZoneSteps.DisableController(Car2);
-            StartRoutine(abc2());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.TakeFromPlayer(Rg1, Car2);
+            ZoneSteps.StartSequence(this, abc2(), wait(), image);
             carcontroller = true;
             ZoneSteps.SilenceEngine();
         }

@@ -37,12 +37,8 @@ public sealed class Level1Enter3 : Script, ITriggerHandler
     {
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car2))
         {
-            ZoneSteps.Freeze(Rg1);
-            ZoneSteps.StopEngine();
-            ZoneSteps.DisableController(Car2);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.TakeFromPlayer(Rg1, Car2);
+            ZoneSteps.StartSequence(this, abc(), wait(), image);
             carcontroller = true;
             ZoneSteps.SilenceEngine();
             ZoneSteps.StopCountdown();
@@ -65,7 +61,6 @@ public sealed class Level1Enter3 : Script, ITriggerHandler
     private IEnumerator wait()
     {
         yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
+        ZoneSteps.Complete(image, LevelComplete);
     }
 }

@@ -76,9 +76,7 @@ public sealed class Level3Enter1 : Script, ITriggerHandler
         {
             if (!carcontroller)
             {
-                ZoneSteps.Freeze(Rg);
-                ZoneSteps.StopEngine();
-                ZoneSteps.DisableController(Car1);
+                ZoneSteps.TakeFromPlayer(Rg, Car1);
                 StartRoutine(abc());
                 ZoneSteps.SilenceEngine();
                 carcontroller = true;

@@ -35,9 +35,7 @@ public sealed class Level3Enter4 : Script, ITriggerHandler
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car2))
         {
             ZoneSteps.Freeze(Rg1);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.StartSequence(this, abc(), wait(), image);
             carcontroller = true;
             ZoneSteps.StopCountdown();
         }

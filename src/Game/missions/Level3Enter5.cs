@@ -64,9 +64,7 @@ public sealed class Level3Enter5 : Script, ITriggerHandler
         {
             if (!carcontroller)
             {
-                ZoneSteps.Freeze(Rg);
-                ZoneSteps.StopEngine();
-                ZoneSteps.DisableController(Car1);
+                ZoneSteps.TakeFromPlayer(Rg, Car1);
                 StartRoutine(abc());
                 carcontroller = true;
             }
