@@ -68,12 +68,7 @@ public sealed class Level2Enter1 : Script, ITriggerHandler
     {
         if (ZoneSteps.HasTag(other, Tags.Truck))
         {
-            ZoneSteps.Freeze(Rg);
-            StartRoutine(wait());
-            image.SetActive(true);
-            Confetti.Play();
-            Confetti1.Play();
-            ZoneSteps.StopCountdown();
+            ZoneSteps.ArriveAtFinish(this, Rg, wait(), image, Confetti, Confetti1);
         }
     }
 
@@ -81,7 +76,6 @@ public sealed class Level2Enter1 : Script, ITriggerHandler
     {
         carCanvs.SetActive(false);
         yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
+        ZoneSteps.Complete(image, LevelComplete);
     }
 }

@@ -97,19 +97,12 @@ public sealed class Level2Enter2 : Script, ITriggerHandler
         }
     }
 
-    private void Arrive()
-    {
-        ZoneSteps.Freeze(Rg);
-        StartRoutine(wait());
-        image.SetActive(true);
-        ZoneSteps.StopCountdown();
-    }
+    private void Arrive() => ZoneSteps.ArriveAtFinish(this, Rg, wait(), image);
 
     private IEnumerator wait()
     {
         carCanvs.SetActive(false);
         yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
+        ZoneSteps.Complete(image, LevelComplete);
     }
 }

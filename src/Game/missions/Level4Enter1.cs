@@ -58,19 +58,13 @@ public sealed class Level4Enter1 : Script, ITriggerHandler
     {
         if (ZoneSteps.HasTag(other, Tags.Ship))
         {
-            ZoneSteps.Freeze(Rg);
-            StartRoutine(wait());
-            image.SetActive(true);
-            Confetti.Play();
-            Confetti1.Play();
-            ZoneSteps.StopCountdown();
+            ZoneSteps.ArriveAtFinish(this, Rg, wait(), image, Confetti, Confetti1);
         }
     }
 
     private IEnumerator wait()
     {
         yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
+        ZoneSteps.Complete(image, LevelComplete);
     }
 }
