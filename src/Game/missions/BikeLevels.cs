@@ -77,18 +77,7 @@ public sealed class BikeLevels : Script, ITriggerHandler
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other)
     {
-        if (ZoneSteps.HasTag(other, Tags.Car))
-        {
-            ZoneSteps.Freeze(Rg1);
-            StartRoutine(wait());
-        }
-        else if (ZoneSteps.HasTag(other, Tags.Car2))
-        {
-            ZoneSteps.Freeze(Rg2);
-            ZoneSteps.StopCountdown();
-            StartRoutine(wait1());
-        }
-        else
+        if (!GoalZone.Arrive(this, other, Rg1, wait, Rg2, wait1))
         {
             return;
         }
@@ -121,7 +110,6 @@ public sealed class BikeLevels : Script, ITriggerHandler
         ZoneSteps.Release(Rg2);
         ZoneSteps.DisableMotorbikeController(Bike2);
         yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
+        ZoneSteps.Complete(image, LevelComplete);
     }
 }

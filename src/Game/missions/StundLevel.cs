@@ -51,18 +51,7 @@ public sealed class StundLevel : Script, ITriggerHandler
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other)
     {
-        if (ZoneSteps.HasTag(other, Tags.Car))
-        {
-            ZoneSteps.Freeze(Rg1);
-            StartRoutine(wait());
-        }
-        else if (ZoneSteps.HasTag(other, Tags.Car2))
-        {
-            ZoneSteps.Freeze(Rg2);
-            ZoneSteps.StopCountdown();
-            StartRoutine(wait1());
-        }
-        else
+        if (!GoalZone.Arrive(this, other, Rg1, wait, Rg2, wait1))
         {
             return;
         }
@@ -89,7 +78,6 @@ public sealed class StundLevel : Script, ITriggerHandler
     private IEnumerator wait1()
     {
         yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
+        ZoneSteps.Complete(image, LevelComplete);
     }
 }

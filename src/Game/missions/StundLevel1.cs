@@ -61,18 +61,7 @@ public sealed class StundLevel1 : Script, ITriggerHandler
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other)
     {
-        if (ZoneSteps.HasTag(other, Tags.Car))
-        {
-            ZoneSteps.Freeze(Rg1);
-            StartRoutine(wait());
-        }
-        else if (ZoneSteps.HasTag(other, Tags.Car2))
-        {
-            ZoneSteps.Freeze(Rg2);
-            ZoneSteps.StopCountdown();
-            StartRoutine(wait1());
-        }
-        else
+        if (!GoalZone.Arrive(this, other, Rg1, wait, Rg2, wait1))
         {
             return;
         }
@@ -102,7 +91,6 @@ public sealed class StundLevel1 : Script, ITriggerHandler
     private IEnumerator wait1()
     {
         yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
+        ZoneSteps.Complete(image, LevelComplete);
     }
 }
