@@ -112,8 +112,7 @@ public sealed class Level1Enter22 : Script, ITriggerHandler
         yield return DelayedAction.Wait(2f);
         ZoneSteps.SetActive(false, Cube2, p2);
         Car2.SetActive(true);
-        ZoneSteps.SetActive(true, PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5);
-        ZoneSteps.SetActive(true, Cube3, p3);
-        image.SetActive(false);
+        ZoneSteps.BringOutNext([PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5],
+            Cube3, p3, image);
     }
 }

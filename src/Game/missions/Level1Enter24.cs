@@ -98,7 +98,6 @@ public sealed class Level1Enter24 : Script, ITriggerHandler
         yield return DelayedAction.Wait(2f);
         ZoneSteps.SetActive(false, Cube2, p2);
         Car2.SetActive(true);
-        ZoneSteps.SetActive(true, Cube3, p3);
-        image.SetActive(false);
+        ZoneSteps.BringOutNext([], Cube3, p3, image);
     }
 }

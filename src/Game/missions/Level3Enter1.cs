@@ -89,8 +89,7 @@ public sealed class Level3Enter1 : Script, ITriggerHandler
     private IEnumerator abc()
     {
         yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg);
-        ZoneSteps.Release(Rg1);
+        ZoneSteps.Release(Rg, Rg1);
         StartRoutine(abc2());
     }
 
@@ -105,8 +104,7 @@ public sealed class Level3Enter1 : Script, ITriggerHandler
         yield return DelayedAction.Wait(3f);
         ZoneSteps.SetActive(false, Cube1, p1);
         Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Car2);
-        ZoneSteps.SetActive(true, PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5);
-        ZoneSteps.SetActive(true, Cube2, p2);
-        image.SetActive(false);
+        ZoneSteps.BringOutNext([PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5],
+            Cube2, p2, image);
     }
 }

@@ -77,8 +77,7 @@ public sealed class Level3Enter5 : Script, ITriggerHandler
     private IEnumerator abc()
     {
         yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg);
-        ZoneSteps.Release(Rg1);
+        ZoneSteps.Release(Rg, Rg1);
         StartRoutine(abc2());
     }
 
@@ -93,7 +92,6 @@ public sealed class Level3Enter5 : Script, ITriggerHandler
         yield return DelayedAction.Wait(3f);
         ZoneSteps.SetActive(false, Cube1, p1);
         Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Car2);
-        ZoneSteps.SetActive(true, Cube2, p2);
-        image.SetActive(false);
+        ZoneSteps.BringOutNext([], Cube2, p2, image);
     }
 }

@@ -60,8 +60,14 @@ public static class ZoneSteps
     /// <summary>Makes the body kinematic: it stops where it is and no longer reacts to forces.</summary>
     public static void Freeze(RigidBody body) => body.IsKinematic = true;
 
-    /// <summary>Hands the body back to the physics.</summary>
-    public static void Release(RigidBody body) => body.IsKinematic = false;
+    /// <summary>Hands each body given back to the physics.</summary>
+    public static void Release(params ReadOnlySpan<RigidBody> bodies)
+    {
+        foreach (var body in bodies)
+        {
+            body.IsKinematic = false;
+        }
+    }
 
     /// <summary>Stops the engine of the vehicle controller's current vehicle, if there is one.</summary>
     public static void StopEngine() => Drivable.Current?.StopEngine();
@@ -116,6 +122,18 @@ public static class ZoneSteps
         {
             o.SetActive(value);
         }
+    }
+
+    /// <summary>
+    /// The end of a hand-over's <c>wait</c>, once the next vehicle is out, in this order: the pickups shown, the next
+    /// zone and its marker shown, the caption hidden. A zone without pickups passes none.
+    /// </summary>
+    public static void BringOutNext(ReadOnlySpan<SceneObject> pickups, SceneObject nextZone, SceneObject nextMarker,
+        SceneObject image)
+    {
+        SetActive(true, pickups);
+        SetActive(true, nextZone, nextMarker);
+        image.SetActive(false);
     }
 
     /// <summary>
