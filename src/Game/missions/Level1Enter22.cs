@@ -93,19 +93,9 @@ public sealed class Level1Enter22 : Script, ITriggerHandler
         }
     }
 
-    private IEnumerator abc()
-    {
-        yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg1);
-        StartRoutine(abc2());
-    }
+    private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg1], this, abc2);
 
-    private IEnumerator abc2()
-    {
-        yield return DelayedAction.Wait(0.5f);
-        ZoneSteps.Freeze(Rg);
-        ZoneSteps.Release(Rg1);
-    }
+    private IEnumerator abc2() => Settling.FreezeAfter(0.5f, Rg, release: Rg1);
 
     private IEnumerator wait()
     {

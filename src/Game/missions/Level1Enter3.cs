@@ -45,18 +45,9 @@ public sealed class Level1Enter3 : Script, ITriggerHandler
         }
     }
 
-    private IEnumerator abc()
-    {
-        yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg1);
-        StartRoutine(abc2());
-    }
+    private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg1], this, abc2);
 
-    private IEnumerator abc2()
-    {
-        yield return DelayedAction.Wait(0.5f);
-        ZoneSteps.Freeze(Rg);
-    }
+    private IEnumerator abc2() => Settling.FreezeAfter(0.5f, Rg);
 
     private IEnumerator wait()
     {

@@ -58,18 +58,9 @@ public sealed class Level3Enter2 : Script, ITriggerHandler
         }
     }
 
-    private IEnumerator abc()
-    {
-        yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg1);
-        StartRoutine(abc2());
-    }
+    private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg1], this, abc2);
 
-    private IEnumerator abc2()
-    {
-        yield return DelayedAction.Wait(0.3f);
-        ZoneSteps.Freeze(Rg1);
-    }
+    private IEnumerator abc2() => Settling.FreezeAfter(0.3f, Rg1);
 
     private IEnumerator wait()
     {

@@ -74,18 +74,9 @@ public sealed class Level3Enter5 : Script, ITriggerHandler
         }
     }
 
-    private IEnumerator abc()
-    {
-        yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg, Rg1);
-        StartRoutine(abc2());
-    }
+    private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg, Rg1], this, abc2);
 
-    private IEnumerator abc2()
-    {
-        yield return DelayedAction.Wait(1f);
-        ZoneSteps.Freeze(Rg);
-    }
+    private IEnumerator abc2() => Settling.FreezeAfter(1f, Rg);
 
     private IEnumerator wait()
     {
