@@ -58,12 +58,7 @@ public sealed class Level1Enter4 : Script, ITriggerHandler
         }
     }
 
-    private IEnumerator PoliceAnim()
-    {
-        PoliceScene.Play(Rg, Animation, Carcontrol);
-        yield return DelayedAction.Wait(PoliceScene.PlaySeconds);
-        StartRoutine(wait());
-    }
+    private IEnumerator PoliceAnim() => PoliceScene.Play(this, Rg, Animation, Carcontrol, wait);
 
     private IEnumerator wait()
     {
