@@ -12,6 +12,9 @@ namespace PatrolRush.Game.Missions;
 /// </summary>
 public static class GoalZone
 {
+    /// <summary>How long each vehicle is held at the goal, in seconds of game time.</summary>
+    public const float PauseSeconds = 3f;
+
     /// <summary>
     /// Entry of the goal zone: for "car" freezes <paramref name="rg1"/> and starts <paramref name="wait"/>, else
     /// for "car2" freezes <paramref name="rg2"/>, stops the count-down and starts <paramref name="wait1"/>. False
@@ -34,5 +37,24 @@ public static class GoalZone
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// <c>wait</c>: after the pause the caption goes, each of <paramref name="firstRide"/> (the first vehicle and
+    /// what goes with it) is hidden in turn, and <paramref name="car2Active"/> brings out the second vehicle.
+    /// </summary>
+    public static IEnumerator FirstPause(SceneObject image, SceneObject[] firstRide, Action car2Active)
+    {
+        yield return DelayedAction.Wait(PauseSeconds);
+        image.SetActive(false);
+        ZoneSteps.SetActive(false, firstRide);
+        car2Active();
+    }
+
+    /// <summary><c>wait1</c>: after the pause the caption goes and the level-complete panel comes.</summary>
+    public static IEnumerator LastPause(SceneObject image, SceneObject levelComplete)
+    {
+        yield return DelayedAction.Wait(PauseSeconds);
+        ZoneSteps.Complete(image, levelComplete);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Physics;
-using PatrolRush.Game.Common;
 
 namespace PatrolRush.Game.Missions;
 
@@ -80,17 +79,7 @@ public sealed class StundLevel1 : Script, ITriggerHandler
         Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Car2);
     }
 
-    private IEnumerator wait()
-    {
-        yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        Car1.SetActive(false);
-        Car2Active();
-    }
+    private IEnumerator wait() => GoalZone.FirstPause(image, [Car1], Car2Active);
 
-    private IEnumerator wait1()
-    {
-        yield return DelayedAction.Wait(3f);
-        ZoneSteps.Complete(image, LevelComplete);
-    }
+    private IEnumerator wait1() => GoalZone.LastPause(image, LevelComplete);
 }
