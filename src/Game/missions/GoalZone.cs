@@ -52,9 +52,6 @@ public static class GoalZone
     }
 
     /// <summary><c>wait1</c>: after the pause the caption goes and the level-complete panel comes.</summary>
-    public static IEnumerator LastPause(SceneObject image, SceneObject levelComplete)
-    {
-        yield return DelayedAction.Wait(PauseSeconds);
-        ZoneSteps.Complete(image, levelComplete);
-    }
+    public static IEnumerator LastPause(SceneObject image, SceneObject levelComplete) =>
+        FinishSteps.CompleteAfter(PauseSeconds, image, levelComplete);
 }

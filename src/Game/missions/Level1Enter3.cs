@@ -49,9 +49,5 @@ public sealed class Level1Enter3 : Script, ITriggerHandler
 
     private IEnumerator abc2() => Settling.FreezeAfter(0.5f, Rg);
 
-    private IEnumerator wait()
-    {
-        yield return DelayedAction.Wait(3f);
-        ZoneSteps.Complete(image, LevelComplete);
-    }
+    private IEnumerator wait() => FinishSteps.CompleteAfter(3f, image, LevelComplete);
 }

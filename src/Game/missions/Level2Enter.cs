@@ -64,13 +64,9 @@ public sealed class Level2Enter : Script, ITriggerHandler
     {
         if (ZoneSteps.HasTag(other, Tags.Truck))
         {
-            ZoneSteps.ArriveAtFinish(this, Rg, wait(), image, Confetti, Confetti1);
+            FinishSteps.Arrive(this, Rg, wait(), image, Confetti, Confetti1);
         }
     }
 
-    private IEnumerator wait()
-    {
-        yield return DelayedAction.Wait(3f);
-        ZoneSteps.Complete(image, LevelComplete);
-    }
+    private IEnumerator wait() => FinishSteps.CompleteAfter(3f, image, LevelComplete);
 }

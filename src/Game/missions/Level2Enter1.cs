@@ -68,14 +68,13 @@ public sealed class Level2Enter1 : Script, ITriggerHandler
     {
         if (ZoneSteps.HasTag(other, Tags.Truck))
         {
-            ZoneSteps.ArriveAtFinish(this, Rg, wait(), image, Confetti, Confetti1);
+            FinishSteps.Arrive(this, Rg, wait(), image, Confetti, Confetti1);
         }
     }
 
     private IEnumerator wait()
     {
         carCanvs.SetActive(false);
-        yield return DelayedAction.Wait(3f);
-        ZoneSteps.Complete(image, LevelComplete);
+        yield return FinishSteps.CompleteAfter(3f, image, LevelComplete);
     }
 }

@@ -97,12 +97,11 @@ public sealed class Level2Enter2 : Script, ITriggerHandler
         }
     }
 
-    private void Arrive() => ZoneSteps.ArriveAtFinish(this, Rg, wait(), image);
+    private void Arrive() => FinishSteps.Arrive(this, Rg, wait(), image);
 
     private IEnumerator wait()
     {
         carCanvs.SetActive(false);
-        yield return DelayedAction.Wait(3f);
-        ZoneSteps.Complete(image, LevelComplete);
+        yield return FinishSteps.CompleteAfter(3f, image, LevelComplete);
     }
 }

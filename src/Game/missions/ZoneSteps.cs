@@ -1,6 +1,5 @@
 using System.Collections;
 using PatrolRush.Engine.Core;
-using PatrolRush.Engine.Particles;
 using PatrolRush.Engine.Physics;
 using PatrolRush.Game.Common;
 using PatrolRush.Game.LevelPlay;
@@ -153,30 +152,6 @@ public static class ZoneSteps
     /// level-complete panel, which would otherwise pay for a failed level.
     /// </summary>
     public static bool LevelFailed() => TopMenuScript.instance is { } hud && hud.LevelFailPanel.ActiveInHierarchy;
-
-    /// <summary>
-    /// The entry of a finish zone without settling routines, in this order: the body frozen, the zone's
-    /// <c>wait</c> started, the caption shown, each confetti effect played, the count-down stopped.
-    /// </summary>
-    public static void ArriveAtFinish(Script zone, RigidBody body, IEnumerator wait, SceneObject image,
-        params ReadOnlySpan<ParticleEffect> confetti)
-    {
-        Freeze(body);
-        zone.StartRoutine(wait);
-        image.SetActive(true);
-        foreach (var effect in confetti)
-        {
-            effect.Play();
-        }
-        StopCountdown();
-    }
-
-    /// <summary>The end of a finish zone's <c>wait</c>: the caption goes and the level-complete panel comes.</summary>
-    public static void Complete(SceneObject image, SceneObject levelComplete)
-    {
-        image.SetActive(false);
-        ShowLevelComplete(levelComplete);
-    }
 
     /// <summary>The last step of a finish zone: shows the level-complete panel, unless the level has failed.</summary>
     public static void ShowLevelComplete(SceneObject levelComplete)
