@@ -62,8 +62,7 @@ public sealed class Level1Enter4 : Script, ITriggerHandler
 
     private IEnumerator wait()
     {
-        yield return DelayedAction.Wait(PoliceScene.HandBackSeconds);
-        PoliceScene.HandBack(CarCamera, AnimationCamera, Carcontrol, Rg);
+        yield return PoliceScene.HandBack(CarCamera, AnimationCamera, Carcontrol, Rg);
         ZoneSteps.SetActive(false, Cube1, p1);
     }
 }

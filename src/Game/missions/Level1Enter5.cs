@@ -66,8 +66,7 @@ public sealed class Level1Enter5 : Script, ITriggerHandler
 
     private IEnumerator wait()
     {
-        yield return DelayedAction.Wait(PoliceScene.HandBackSeconds);
-        PoliceScene.HandBack(CarCamera, AnimationCamera, Carcontrol, Rg);
+        yield return PoliceScene.HandBack(CarCamera, AnimationCamera, Carcontrol, Rg);
         ZoneSteps.SetActive(false, Cube1, p1);
         ZoneSteps.SetActive(true, Cube2, p2);
     }

@@ -50,9 +50,14 @@ public static class PoliceScene
         zone.StartRoutine(wait());
     }
 
-    /// <summary>End of <c>wait</c>, before the zone objects switch: camera, controls and car back to the driver.</summary>
-    public static void HandBack(SceneObject carCamera, SceneObject animationCamera, SceneObject carcontrol, RigidBody rg)
+    /// <summary>
+    /// The start of <c>wait</c>, before the zone objects switch: after <see cref="HandBackSeconds"/> the camera, the
+    /// controls and the car go back to the driver.
+    /// </summary>
+    public static IEnumerator HandBack(SceneObject carCamera, SceneObject animationCamera, SceneObject carcontrol,
+        RigidBody rg)
     {
+        yield return DelayedAction.Wait(HandBackSeconds);
         carCamera.SetActive(true);
         animationCamera.SetActive(false);
         carcontrol.SetActive(true);
