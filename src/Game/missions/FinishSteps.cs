@@ -14,6 +14,16 @@ namespace PatrolRush.Game.Missions;
 public static class FinishSteps
 {
     /// <summary>
+    /// First frame of the truck finishes, in this order: the car's camera off, the truck's on, both cars hidden.
+    /// </summary>
+    public static void TruckView(SceneObject carCamera, SceneObject truckCamera, SceneObject car1, SceneObject car2)
+    {
+        carCamera.SetActive(false);
+        truckCamera.SetActive(true);
+        ZoneSteps.SetActive(false, car1, car2);
+    }
+
+    /// <summary>
     /// The entry of a finish zone without settling routines, in this order: the body frozen, the zone's
     /// <c>wait</c> started, the caption shown, each confetti effect played, the count-down stopped.
     /// </summary>

@@ -52,12 +52,7 @@ public sealed class Level2Enter : Script, ITriggerHandler
     protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Truck);
 
     /// <summary>First frame: the truck's view, the cars away.</summary>
-    protected override void Start()
-    {
-        CarCamera.SetActive(false);
-        TruckCamera.SetActive(true);
-        ZoneSteps.SetActive(false, Car1, Car2);
-    }
+    protected override void Start() => FinishSteps.TruckView(CarCamera, TruckCamera, Car1, Car2);
 
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other)

@@ -57,9 +57,7 @@ public sealed class Level2Enter1 : Script, ITriggerHandler
     /// <summary>First frame: the truck's view and controls, the cars away.</summary>
     protected override void Start()
     {
-        CarCamera.SetActive(false);
-        TruckCamera.SetActive(true);
-        ZoneSteps.SetActive(false, Car1, Car2);
+        FinishSteps.TruckView(CarCamera, TruckCamera, Car1, Car2);
         carCanvs.SetActive(true);
     }
 

@@ -63,9 +63,7 @@ public sealed class Level2Enter2 : Script, ITriggerHandler
     protected override void Start()
     {
         instance = this;
-        CarCamera.SetActive(false);
-        TruckCamera.SetActive(true);
-        ZoneSteps.SetActive(false, Car1, Car2);
+        FinishSteps.TruckView(CarCamera, TruckCamera, Car1, Car2);
         if (GamePlayLevelNextArmy.instance is not { } army)
         {
             return;
