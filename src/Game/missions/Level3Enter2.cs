@@ -42,20 +42,22 @@ public sealed class Level3Enter2 : Script, ITriggerHandler
     {
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car))
         {
-            ZoneSteps.TakeFromPlayer(Rg, Car1);
-            ZoneSteps.StartSequence(this, abc(), wait(), image);
-            carcontroller = true;
-            ZoneSteps.SilenceEngine();
-            ZoneSteps.StopCountdown();
+            Arrive(Rg, Car1);
         }
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car2))
         {
-            ZoneSteps.TakeFromPlayer(Rg1, Car2);
-            ZoneSteps.StartSequence(this, abc(), wait(), image);
-            carcontroller = true;
-            ZoneSteps.SilenceEngine();
-            ZoneSteps.StopCountdown();
+            Arrive(Rg1, Car2);
         }
+    }
+
+    /// <summary>Either car's arrival; both start <c>abc</c>, so only the body and the vehicle differ.</summary>
+    private void Arrive(RigidBody body, SceneObject vehicle)
+    {
+        ZoneSteps.TakeFromPlayer(body, vehicle);
+        ZoneSteps.StartSequence(this, abc(), wait(), image);
+        carcontroller = true;
+        ZoneSteps.SilenceEngine();
+        ZoneSteps.StopCountdown();
     }
 
     private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg1], this, abc2);
