@@ -10,9 +10,11 @@ namespace PatrolRush.Game.Missions;
 
 /// <summary>
 /// The steps every mission zone is made of, written once: placing a vehicle at the level's spawn point, freezing
-/// and releasing bodies, stopping and silencing the current vehicle, taking a vehicle from the player, and the
-/// tag test of an entering collider. Each step leaves out what the level has not got (no spawn point, no current
-/// vehicle): that is a level-design error the content check reports, not something to crash the level over.
+/// and releasing bodies, stopping and silencing the current vehicle, taking a vehicle from the player, starting a
+/// zone's sequence, bringing out the next zone, and the tag test of an entering collider. Each step leaves out what
+/// the level has not got (no spawn point, no current vehicle): that is a level-design error the content check
+/// reports, not something to crash the level over. The routines <c>abc</c> and <c>abc2</c> are built from are in
+/// <see cref="Settling"/>, the finish zones' steps in <see cref="FinishSteps"/>.
 /// </summary>
 public static class ZoneSteps
 {
