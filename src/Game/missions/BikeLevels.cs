@@ -1,7 +1,6 @@
 using System.Collections;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Physics;
-using PatrolRush.Game.Common;
 
 namespace PatrolRush.Game.Missions;
 
@@ -77,18 +76,7 @@ public sealed class BikeLevels : Script, ITriggerHandler
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other)
     {
-        if (ZoneSteps.HasTag(other, Tags.Car))
-        {
-            ZoneSteps.Freeze(Rg1);
-            StartRoutine(wait());
-        }
-        else if (ZoneSteps.HasTag(other, Tags.Car2))
-        {
-            ZoneSteps.Freeze(Rg2);
-            ZoneSteps.StopCountdown();
-            StartRoutine(wait1());
-        }
-        else
+        if (!GoalZone.Arrive(this, other, Rg1, wait, Rg2, wait1))
         {
             return;
         }
@@ -105,23 +93,13 @@ public sealed class BikeLevels : Script, ITriggerHandler
         ZoneSteps.SetActive(true, PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5);
     }
 
-    private IEnumerator wait()
-    {
-        yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        Bike1.SetActive(false);
-        CarControl1.SetActive(false);
-        CarCamera1.SetActive(false);
-        Car2Active();
-    }
+    private IEnumerator wait() => GoalZone.FirstPause(image, [Bike1, CarControl1, CarCamera1], Car2Active);
 
     private IEnumerator wait1()
     {
         // The release and the controller come before the first yield, so they happen in the entry's own moment.
         ZoneSteps.Release(Rg2);
         ZoneSteps.DisableMotorbikeController(Bike2);
-        yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
+        yield return GoalZone.LastPause(image, LevelComplete);
     }
 }

@@ -76,37 +76,23 @@ public sealed class Level1Enter2 : Script, ITriggerHandler
     {
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car))
         {
-            ZoneSteps.Freeze(Rg1);
-            ZoneSteps.StopEngine();
-            ZoneSteps.DisableController(Car1);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.TakeFromPlayer(Rg1, Car1);
+            ZoneSteps.StartSequence(this, abc(), wait(), image);
             carcontroller = true;
             ZoneSteps.SilenceEngine();
         }
     }
 
-    private IEnumerator abc()
-    {
-        yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg1);
-        StartRoutine(abc2());
-    }
+    private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg1], this, abc2);
 
-    private IEnumerator abc2()
-    {
-        yield return DelayedAction.Wait(0.5f);
-        ZoneSteps.Freeze(Rg);
-    }
+    private IEnumerator abc2() => Settling.FreezeAfter(0.5f, Rg);
 
     private IEnumerator wait()
     {
         yield return DelayedAction.Wait(3f);
         ZoneSteps.SetActive(false, Cube2, p2);
         Car2.SetActive(true);
-        ZoneSteps.SetActive(true, PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5);
-        ZoneSteps.SetActive(true, Cube3, p3);
-        image.SetActive(false);
+        ZoneSteps.BringOutNext([PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5],
+            Cube3, p3, image);
     }
 }

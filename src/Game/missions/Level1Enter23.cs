@@ -81,45 +81,28 @@ public sealed class Level1Enter23 : Script, ITriggerHandler
             ZoneSteps.SilenceEngine();
             ZoneSteps.StopEngine();
             ZoneSteps.DisableController(Car1);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.StartSequence(this, abc(), wait(), image);
             carcontroller = true;
         }
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car2))
         {
-            ZoneSteps.Freeze(Rg1);
-            ZoneSteps.StopEngine();
-            ZoneSteps.DisableController(Car2);
-            StartRoutine(abc2());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.TakeFromPlayer(Rg1, Car2);
+            ZoneSteps.StartSequence(this, abc2(), wait(), image);
             carcontroller = true;
             ZoneSteps.SilenceEngine();
         }
     }
 
-    private IEnumerator abc()
-    {
-        yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg1);
-        StartRoutine(abc2());
-    }
+    private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg1], this, abc2);
 
-    private IEnumerator abc2()
-    {
-        yield return DelayedAction.Wait(0.5f);
-        ZoneSteps.Freeze(Rg);
-        ZoneSteps.Release(Rg1);
-    }
+    private IEnumerator abc2() => Settling.FreezeAfter(0.5f, Rg, release: Rg1);
 
     private IEnumerator wait()
     {
         yield return DelayedAction.Wait(2f);
         ZoneSteps.SetActive(false, Cube2, p2);
         Car2.SetActive(true);
-        ZoneSteps.SetActive(true, PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5);
-        ZoneSteps.SetActive(true, Cube3, p3);
-        image.SetActive(false);
+        ZoneSteps.BringOutNext([PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5],
+            Cube3, p3, image);
     }
 }

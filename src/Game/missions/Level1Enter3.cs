@@ -37,35 +37,17 @@ public sealed class Level1Enter3 : Script, ITriggerHandler
     {
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car2))
         {
-            ZoneSteps.Freeze(Rg1);
-            ZoneSteps.StopEngine();
-            ZoneSteps.DisableController(Car2);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.TakeFromPlayer(Rg1, Car2);
+            ZoneSteps.StartSequence(this, abc(), wait(), image);
             carcontroller = true;
             ZoneSteps.SilenceEngine();
             ZoneSteps.StopCountdown();
         }
     }
 
-    private IEnumerator abc()
-    {
-        yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg1);
-        StartRoutine(abc2());
-    }
+    private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg1], this, abc2);
 
-    private IEnumerator abc2()
-    {
-        yield return DelayedAction.Wait(0.5f);
-        ZoneSteps.Freeze(Rg);
-    }
+    private IEnumerator abc2() => Settling.FreezeAfter(0.5f, Rg);
 
-    private IEnumerator wait()
-    {
-        yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
-    }
+    private IEnumerator wait() => FinishSteps.CompleteAfter(3f, image, LevelComplete);
 }

@@ -58,18 +58,11 @@ public sealed class Level1Enter4 : Script, ITriggerHandler
         }
     }
 
-    private IEnumerator PoliceAnim()
-    {
-        PoliceScene.Play(Rg, Animation, Carcontrol);
-        yield return DelayedAction.Wait(PoliceScene.PlaySeconds);
-        StartRoutine(wait());
-    }
+    private IEnumerator PoliceAnim() => PoliceScene.Play(this, Rg, Animation, Carcontrol, wait);
 
     private IEnumerator wait()
     {
-        yield return DelayedAction.Wait(PoliceScene.HandBackSeconds);
-        PoliceScene.HandBack(CarCamera, AnimationCamera, Carcontrol, Rg);
-        Cube1.SetActive(false);
-        p1.SetActive(false);
+        yield return PoliceScene.HandBack(CarCamera, AnimationCamera, Carcontrol, Rg);
+        ZoneSteps.SetActive(false, Cube1, p1);
     }
 }

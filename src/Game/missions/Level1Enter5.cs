@@ -47,11 +47,7 @@ public sealed class Level1Enter5 : Script, ITriggerHandler
     public SceneObject Carcontrol = null!;
 
     /// <summary>Each showing: the car on the spawn point.</summary>
-    protected override void OnEnable()
-    {
-        Car1.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Car1);
-    }
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Car1);
 
     /// <summary>First frame: the scene readied.</summary>
     protected override void Start() => PoliceScene.Prepare(Animation, CarCamera, AnimationCamera);
@@ -66,20 +62,12 @@ public sealed class Level1Enter5 : Script, ITriggerHandler
         }
     }
 
-    private IEnumerator PoliceAnim()
-    {
-        PoliceScene.Play(Rg, Animation, Carcontrol);
-        yield return DelayedAction.Wait(PoliceScene.PlaySeconds);
-        StartRoutine(wait());
-    }
+    private IEnumerator PoliceAnim() => PoliceScene.Play(this, Rg, Animation, Carcontrol, wait);
 
     private IEnumerator wait()
     {
-        yield return DelayedAction.Wait(PoliceScene.HandBackSeconds);
-        PoliceScene.HandBack(CarCamera, AnimationCamera, Carcontrol, Rg);
-        Cube1.SetActive(false);
-        p1.SetActive(false);
-        Cube2.SetActive(true);
-        p2.SetActive(true);
+        yield return PoliceScene.HandBack(CarCamera, AnimationCamera, Carcontrol, Rg);
+        ZoneSteps.SetActive(false, Cube1, p1);
+        ZoneSteps.SetActive(true, Cube2, p2);
     }
 }

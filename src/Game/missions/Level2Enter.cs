@@ -49,38 +49,19 @@ public sealed class Level2Enter : Script, ITriggerHandler
     public int SelectedLevelIndex;
 
     /// <summary>Each showing: the truck on the spawn point.</summary>
-    protected override void OnEnable()
-    {
-        Truck.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Truck);
-    }
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Truck);
 
     /// <summary>First frame: the truck's view, the cars away.</summary>
-    protected override void Start()
-    {
-        CarCamera.SetActive(false);
-        TruckCamera.SetActive(true);
-        ZoneSteps.SetActive(false, Car1, Car2);
-    }
+    protected override void Start() => FinishSteps.TruckView(CarCamera, TruckCamera, Car1, Car2);
 
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other)
     {
         if (ZoneSteps.HasTag(other, Tags.Truck))
         {
-            ZoneSteps.Freeze(Rg);
-            StartRoutine(wait());
-            image.SetActive(true);
-            Confetti.Play();
-            Confetti1.Play();
-            ZoneSteps.StopCountdown();
+            FinishSteps.Arrive(this, Rg, wait(), image, Confetti, Confetti1);
         }
     }
 
-    private IEnumerator wait()
-    {
-        yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
-    }
+    private IEnumerator wait() => FinishSteps.CompleteAfter(3f, image, LevelComplete);
 }

@@ -57,19 +57,13 @@ public sealed class Level2Enter2 : Script, ITriggerHandler
     }
 
     /// <summary>Each showing: the truck on the spawn point.</summary>
-    protected override void OnEnable()
-    {
-        Truck.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Truck);
-    }
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Truck);
 
     /// <summary>First frame: registers the zone, the truck's view, and the car kept back for the army intro.</summary>
     protected override void Start()
     {
         instance = this;
-        CarCamera.SetActive(false);
-        TruckCamera.SetActive(true);
-        ZoneSteps.SetActive(false, Car1, Car2);
+        FinishSteps.TruckView(CarCamera, TruckCamera, Car1, Car2);
         if (GamePlayLevelNextArmy.instance is not { } army)
         {
             return;
@@ -101,19 +95,11 @@ public sealed class Level2Enter2 : Script, ITriggerHandler
         }
     }
 
-    private void Arrive()
-    {
-        ZoneSteps.Freeze(Rg);
-        StartRoutine(wait());
-        image.SetActive(true);
-        ZoneSteps.StopCountdown();
-    }
+    private void Arrive() => FinishSteps.Arrive(this, Rg, wait(), image);
 
     private IEnumerator wait()
     {
         carCanvs.SetActive(false);
-        yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
+        yield return FinishSteps.CompleteAfter(3f, image, LevelComplete);
     }
 }

@@ -42,42 +42,27 @@ public sealed class Level3Enter2 : Script, ITriggerHandler
     {
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car))
         {
-            ZoneSteps.Freeze(Rg);
-            ZoneSteps.StopEngine();
-            ZoneSteps.DisableController(Car1);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
-            carcontroller = true;
-            ZoneSteps.SilenceEngine();
-            ZoneSteps.StopCountdown();
+            Arrive(Rg, Car1);
         }
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car2))
         {
-            ZoneSteps.Freeze(Rg1);
-            ZoneSteps.StopEngine();
-            ZoneSteps.DisableController(Car2);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
-            carcontroller = true;
-            ZoneSteps.SilenceEngine();
-            ZoneSteps.StopCountdown();
+            Arrive(Rg1, Car2);
         }
     }
 
-    private IEnumerator abc()
+    /// <summary>Either car's arrival; both start <c>abc</c>, so only the body and the vehicle differ.</summary>
+    private void Arrive(RigidBody body, SceneObject vehicle)
     {
-        yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg1);
-        StartRoutine(abc2());
+        ZoneSteps.TakeFromPlayer(body, vehicle);
+        ZoneSteps.StartSequence(this, abc(), wait(), image);
+        carcontroller = true;
+        ZoneSteps.SilenceEngine();
+        ZoneSteps.StopCountdown();
     }
 
-    private IEnumerator abc2()
-    {
-        yield return DelayedAction.Wait(0.3f);
-        ZoneSteps.Freeze(Rg1);
-    }
+    private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg1], this, abc2);
+
+    private IEnumerator abc2() => Settling.FreezeAfter(0.3f, Rg1);
 
     private IEnumerator wait()
     {

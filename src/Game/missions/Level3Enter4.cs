@@ -35,26 +35,15 @@ public sealed class Level3Enter4 : Script, ITriggerHandler
         if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car2))
         {
             ZoneSteps.Freeze(Rg1);
-            StartRoutine(abc());
-            StartRoutine(wait());
-            image.SetActive(true);
+            ZoneSteps.StartSequence(this, abc(), wait(), image);
             carcontroller = true;
             ZoneSteps.StopCountdown();
         }
     }
 
-    private IEnumerator abc()
-    {
-        yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg1);
-        StartRoutine(abc2());
-    }
+    private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg1], this, abc2);
 
-    private IEnumerator abc2()
-    {
-        yield return DelayedAction.Wait(0.3f);
-        ZoneSteps.Freeze(Rg1);
-    }
+    private IEnumerator abc2() => Settling.FreezeAfter(0.3f, Rg1);
 
     private IEnumerator wait()
     {

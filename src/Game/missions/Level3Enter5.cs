@@ -52,11 +52,7 @@ public sealed class Level3Enter5 : Script, ITriggerHandler
     public bool carcontroller;
 
     /// <summary>Each showing: the first car on the spawn point.</summary>
-    protected override void OnEnable()
-    {
-        Car1.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Car1);
-    }
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Car1);
 
     /// <summary>First frame: the car's camera on.</summary>
     protected override void Start() => CarCamera.SetActive(true);
@@ -68,9 +64,7 @@ public sealed class Level3Enter5 : Script, ITriggerHandler
         {
             if (!carcontroller)
             {
-                ZoneSteps.Freeze(Rg);
-                ZoneSteps.StopEngine();
-                ZoneSteps.DisableController(Car1);
+                ZoneSteps.TakeFromPlayer(Rg, Car1);
                 StartRoutine(abc());
                 carcontroller = true;
             }
@@ -80,27 +74,15 @@ public sealed class Level3Enter5 : Script, ITriggerHandler
         }
     }
 
-    private IEnumerator abc()
-    {
-        yield return DelayedAction.Wait(0.1f);
-        ZoneSteps.Release(Rg);
-        ZoneSteps.Release(Rg1);
-        StartRoutine(abc2());
-    }
+    private IEnumerator abc() => Settling.ReleaseThen(0.1f, [Rg, Rg1], this, abc2);
 
-    private IEnumerator abc2()
-    {
-        yield return DelayedAction.Wait(1f);
-        ZoneSteps.Freeze(Rg);
-    }
+    private IEnumerator abc2() => Settling.FreezeAfter(1f, Rg);
 
     private IEnumerator wait()
     {
         yield return DelayedAction.Wait(3f);
         ZoneSteps.SetActive(false, Cube1, p1);
-        Car2.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Car2);
-        ZoneSteps.SetActive(true, Cube2, p2);
-        image.SetActive(false);
+        Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Car2);
+        ZoneSteps.BringOutNext([], Cube2, p2, image);
     }
 }

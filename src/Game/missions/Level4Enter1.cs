@@ -44,11 +44,7 @@ public sealed class Level4Enter1 : Script, ITriggerHandler
     public int SelectedLevelIndex;
 
     /// <summary>Each showing: the ship on the spawn point, heading kept.</summary>
-    protected override void OnEnable()
-    {
-        Ship.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Ship, positionOnly: true);
-    }
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Ship, positionOnly: true);
 
     /// <summary>First frame: the ship's view and controls.</summary>
     protected override void Start()
@@ -62,19 +58,9 @@ public sealed class Level4Enter1 : Script, ITriggerHandler
     {
         if (ZoneSteps.HasTag(other, Tags.Ship))
         {
-            ZoneSteps.Freeze(Rg);
-            StartRoutine(wait());
-            image.SetActive(true);
-            Confetti.Play();
-            Confetti1.Play();
-            ZoneSteps.StopCountdown();
+            FinishSteps.Arrive(this, Rg, wait(), image, Confetti, Confetti1);
         }
     }
 
-    private IEnumerator wait()
-    {
-        yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
-    }
+    private IEnumerator wait() => FinishSteps.CompleteAfter(3f, image, LevelComplete);
 }

@@ -61,11 +61,7 @@ public sealed class Level5Enter1 : Script, ITriggerHandler
     public SceneObject CarCamera = null!;
 
     /// <summary>Each showing: the first car on the spawn point.</summary>
-    protected override void OnEnable()
-    {
-        Car1.SetActive(true);
-        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Car1);
-    }
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Car1);
 
     /// <summary>First frame: the car's camera on.</summary>
     protected override void Start() => CarCamera.SetActive(true);

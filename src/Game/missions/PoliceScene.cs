@@ -1,6 +1,8 @@
+using System.Collections;
 using PatrolRush.Engine.Animation;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Physics;
+using PatrolRush.Game.Common;
 
 namespace PatrolRush.Game.Missions;
 
@@ -34,17 +36,28 @@ public static class PoliceScene
         animationCamera.SetActive(true);
     }
 
-    /// <summary>Start of <c>PoliceAnim</c>: the car is let go, the scene plays, the driving controls go.</summary>
-    public static void Play(RigidBody rg, Animator animation, SceneObject carcontrol)
+    /// <summary>
+    /// <c>PoliceAnim</c>: at once the car is let go, the scene plays and the driving controls go; after
+    /// <see cref="PlaySeconds"/> the zone's <c>wait</c> (<paramref name="wait"/>) starts on <paramref name="zone"/>.
+    /// </summary>
+    public static IEnumerator Play(Script zone, RigidBody rg, Animator animation, SceneObject carcontrol,
+        Func<IEnumerator> wait)
     {
         ZoneSteps.Release(rg);
         animation.Enabled = true;
         carcontrol.SetActive(false);
+        yield return DelayedAction.Wait(PlaySeconds);
+        zone.StartRoutine(wait());
     }
 
-    /// <summary>End of <c>wait</c>, before the zone objects switch: camera, controls and car back to the driver.</summary>
-    public static void HandBack(SceneObject carCamera, SceneObject animationCamera, SceneObject carcontrol, RigidBody rg)
+    /// <summary>
+    /// The start of <c>wait</c>, before the zone objects switch: after <see cref="HandBackSeconds"/> the camera, the
+    /// controls and the car go back to the driver.
+    /// </summary>
+    public static IEnumerator HandBack(SceneObject carCamera, SceneObject animationCamera, SceneObject carcontrol,
+        RigidBody rg)
     {
+        yield return DelayedAction.Wait(HandBackSeconds);
         carCamera.SetActive(true);
         animationCamera.SetActive(false);
         carcontrol.SetActive(true);

@@ -1,7 +1,6 @@
 using System.Collections;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Physics;
-using PatrolRush.Game.Common;
 
 namespace PatrolRush.Game.Missions;
 
@@ -51,18 +50,7 @@ public sealed class StundLevel : Script, ITriggerHandler
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other)
     {
-        if (ZoneSteps.HasTag(other, Tags.Car))
-        {
-            ZoneSteps.Freeze(Rg1);
-            StartRoutine(wait());
-        }
-        else if (ZoneSteps.HasTag(other, Tags.Car2))
-        {
-            ZoneSteps.Freeze(Rg2);
-            ZoneSteps.StopCountdown();
-            StartRoutine(wait1());
-        }
-        else
+        if (!GoalZone.Arrive(this, other, Rg1, wait, Rg2, wait1))
         {
             return;
         }
@@ -78,18 +66,7 @@ public sealed class StundLevel : Script, ITriggerHandler
         Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Car2);
     }
 
-    private IEnumerator wait()
-    {
-        yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        Car1.SetActive(false);
-        Car2Active();
-    }
+    private IEnumerator wait() => GoalZone.FirstPause(image, [Car1], Car2Active);
 
-    private IEnumerator wait1()
-    {
-        yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        ZoneSteps.ShowLevelComplete(LevelComplete);
-    }
+    private IEnumerator wait1() => GoalZone.LastPause(image, LevelComplete);
 }

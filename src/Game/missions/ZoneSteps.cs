@@ -1,3 +1,4 @@
+using System.Collections;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Physics;
 using PatrolRush.Game.Common;
@@ -9,9 +10,11 @@ namespace PatrolRush.Game.Missions;
 
 /// <summary>
 /// The steps every mission zone is made of, written once: placing a vehicle at the level's spawn point, freezing
-/// and releasing bodies, stopping and silencing the current vehicle, taking a vehicle from the player, and the
-/// tag test of an entering collider. Each step leaves out what the level has not got (no spawn point, no current
-/// vehicle): that is a level-design error the content check reports, not something to crash the level over.
+/// and releasing bodies, stopping and silencing the current vehicle, taking a vehicle from the player, starting a
+/// zone's sequence, bringing out the next zone, and the tag test of an entering collider. Each step leaves out what
+/// the level has not got (no spawn point, no current vehicle): that is a level-design error the content check
+/// reports, not something to crash the level over. The routines <c>abc</c> and <c>abc2</c> are built from are in
+/// <see cref="Settling"/>, the finish zones' steps in <see cref="FinishSteps"/>.
 /// </summary>
 public static class ZoneSteps
 {
@@ -45,11 +48,27 @@ public static class ZoneSteps
         return spawn;
     }
 
+    /// <summary>
+    /// Shows <paramref name="vehicle"/> and puts it on the active spawn point (see <see cref="PlaceAtSpawnPoint"/>).
+    /// Returns the spawn point, or null when the level has none active.
+    /// </summary>
+    public static SceneObject? ShowAtSpawnPoint(SceneObject vehicle, bool positionOnly = false)
+    {
+        vehicle.SetActive(true);
+        return PlaceAtSpawnPoint(vehicle, positionOnly);
+    }
+
     /// <summary>Makes the body kinematic: it stops where it is and no longer reacts to forces.</summary>
     public static void Freeze(RigidBody body) => body.IsKinematic = true;
 
-    /// <summary>Hands the body back to the physics.</summary>
-    public static void Release(RigidBody body) => body.IsKinematic = false;
+    /// <summary>Hands each body given back to the physics.</summary>
+    public static void Release(params ReadOnlySpan<RigidBody> bodies)
+    {
+        foreach (var body in bodies)
+        {
+            body.IsKinematic = false;
+        }
+    }
 
     /// <summary>Stops the engine of the vehicle controller's current vehicle, if there is one.</summary>
     public static void StopEngine() => Drivable.Current?.StopEngine();
@@ -64,6 +83,28 @@ public static class ZoneSteps
         {
             drivable.Enabled = false;
         }
+    }
+
+    /// <summary>
+    /// Takes the arriving vehicle from the player, in this order: its body frozen, the current vehicle's engine
+    /// stopped, the vehicle's controller disabled.
+    /// </summary>
+    public static void TakeFromPlayer(RigidBody body, SceneObject vehicle)
+    {
+        Freeze(body);
+        StopEngine();
+        DisableController(vehicle);
+    }
+
+    /// <summary>
+    /// The start of a once-only zone's sequence, in this order: the short routine that settles the bodies
+    /// (<c>abc</c> or <c>abc2</c>), then the zone's <c>wait</c>, side by side, and the caption shown.
+    /// </summary>
+    public static void StartSequence(Script zone, IEnumerator settle, IEnumerator wait, SceneObject image)
+    {
+        zone.StartRoutine(settle);
+        zone.StartRoutine(wait);
+        image.SetActive(true);
     }
 
     /// <summary>Disables the motorbike's controller component, so the bike no longer answers the controls.</summary>
@@ -82,6 +123,18 @@ public static class ZoneSteps
         {
             o.SetActive(value);
         }
+    }
+
+    /// <summary>
+    /// The end of a hand-over's <c>wait</c>, once the next vehicle is out, in this order: the pickups shown, the next
+    /// zone and its marker shown, the caption hidden. A zone without pickups passes none.
+    /// </summary>
+    public static void BringOutNext(ReadOnlySpan<SceneObject> pickups, SceneObject nextZone, SceneObject nextMarker,
+        SceneObject image)
+    {
+        SetActive(true, pickups);
+        SetActive(true, nextZone, nextMarker);
+        image.SetActive(false);
     }
 
     /// <summary>
