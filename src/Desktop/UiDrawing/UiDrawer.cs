@@ -9,7 +9,7 @@ using Image = PatrolRush.Engine.UI.Image;
 namespace PatrolRush.Desktop.UiDrawing;
 
 /// <summary>
-/// Draws the UI model's draw list over the 3D view: plain, rounded and round sprites with their outlines, image
+/// Draws the UI model's draw list over the 3D view: plain, rounded and round sprites with their outlines, arrows, image
 /// sprites, and texts in the system font, laid out and wrapped in their rects. The model has already applied the
 /// layout and the tints; this only paints. GL thread only; allocation-free for unchanged texts.
 /// </summary>
@@ -132,6 +132,9 @@ internal sealed unsafe class UiDrawer
             case SpriteShape.Circle:
                 DrawEllipse(rect, outline, tint, edge);
                 break;
+            case SpriteShape.Arrow:
+                DrawArrow(rect, image.Rotation, tint);
+                break;
             default:
                 DrawRounded(rect, 0f, outline, tint, edge);
                 break;
@@ -185,6 +188,42 @@ internal sealed unsafe class UiDrawer
         }
         Rlgl.End();
     }
+
+    private static void DrawArrow(PixelRect rect, float degrees, Raylib_cs.Color color)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+        var c = rect.Center;
+        float w = rect.Width, h = rect.Height;
+        var turn = degrees * (MathF.PI / 180f);
+        float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+        // Offsets from the centre with y down; a clockwise turn on screen.
+        Vector2 At(float x, float y) => new(c.X + (x * cos) - (y * sin), c.Y + (x * sin) + (y * cos));
+        var tip = At(0f, -0.5f * h);
+        var headLeft = At(-0.5f * w, 0.05f * h);
+        var headRight = At(0.5f * w, 0.05f * h);
+        var shaftTopLeft = At(-0.19f * w, 0.04f * h);
+        var shaftTopRight = At(0.19f * w, 0.04f * h);
+        var shaftBottomLeft = At(-0.19f * w, 0.5f * h);
+        var shaftBottomRight = At(0.19f * w, 0.5f * h);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Counter-clockwise on screen, as the rings are.
+        Vertex(tip);
+        Vertex(headLeft);
+        Vertex(headRight);
+        Vertex(shaftTopLeft);
+        Vertex(shaftBottomLeft);
+        Vertex(shaftBottomRight);
+        Vertex(shaftTopLeft);
+        Vertex(shaftBottomRight);
+        Vertex(shaftTopRight);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
 
     private static Rectangle ToRect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
 }

@@ -136,6 +136,10 @@ public sealed class Mesh
     public static Mesh Capsule(float diameter, float height, int segments = 24, int rings = 12) =>
         new() { Kind = MeshKind.Capsule, Size = new Vector3(diameter, height, diameter), Segments = segments, Rings = rings };
 
+    /// <summary>A ring around y of outer diameter <paramref name="diameter"/> and tube <paramref name="thickness"/>.</summary>
+    public static Mesh Torus(float diameter, float thickness, int segments = 48, int rings = 12) =>
+        new() { Kind = MeshKind.Torus, Size = new Vector3(diameter, thickness, diameter), Segments = segments, Rings = rings };
+
     /// <summary>A primitive of any kind and size.</summary>
     public static Mesh Primitive(MeshKind kind, Vector3 size) => new() { Kind = kind, Size = size, Name = kind.ToString() };
 
@@ -193,6 +197,10 @@ public sealed class Mesh
             if (rings < 2 || rings > 512)
             {
                 return $"rings must be 2 to 512, not {rings}";
+            }
+            if (kind == MeshKind.Torus && !(size.Y < MathF.Min(size.X, size.Z)))
+            {
+                return $"a Torus needs a tube thickness (y) below its outer diameters (x, z), not {size}";
             }
             return null;
         }

@@ -23,4 +23,7 @@ public enum MeshKind
 
     /// <summary>A capsule along y: diameter x (by z), total height y (at least the diameter).</summary>
     Capsule,
+
+    /// <summary>A ring around y (hoops, rings on the ground): outer diameter x by z, the tube's thickness y.</summary>
+    Torus,
 }

@@ -33,6 +33,9 @@ internal static class PrimitiveMeshes
             case MeshKind.Cone:
                 Cylinder(b, segments, size, cone: true);
                 break;
+            case MeshKind.Torus:
+                Torus(b, segments, rings, size);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a primitive.");
         }
@@ -126,6 +129,40 @@ internal static class PrimitiveMeshes
                 {
                     b.AddQuad(top + j, top + j + 1, bottom + j + 1, bottom + j);
                 }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A ring around y built at its size, so the tube stays round: u runs once around y, v once around the tube
+    /// from its outer equator up over the top, so on the outside v rises upwards as on the other shapes.
+    /// </summary>
+    private static void Torus(MeshBuilder b, int segments, int rings, Vector3 size)
+    {
+        var tube = size.Y * 0.5f;
+        var rx = (size.X * 0.5f) - tube;
+        var rz = (size.Z * 0.5f) - tube;
+        var start = b.VertexCount;
+        for (var i = 0; i <= rings; i++)
+        {
+            var theta = MathF.Tau * i / rings;
+            for (var j = 0; j <= segments; j++)
+            {
+                var u = (float)j / segments;
+                var dir = Around(u * MathF.Tau);
+                var centre = new Vector3(dir.X * rx, 0f, dir.Z * rz);
+                var n = (dir * MathF.Cos(theta)) + new Vector3(0f, MathF.Sin(theta), 0f);
+                b.AddVertex(centre + (n * tube), n, new Vector2(u, (float)i / rings));
+            }
+        }
+        var row = segments + 1;
+        for (var i = 0; i < rings; i++)
+        {
+            var lower = start + (i * row);
+            var upper = lower + row;
+            for (var j = 0; j < segments; j++)
+            {
+                b.AddQuad(upper + j, upper + j + 1, lower + j + 1, lower + j);
             }
         }
     }

@@ -4,7 +4,7 @@ namespace PatrolRush.Engine.Rendering;
 
 /// <summary>
 /// A material's image: a content-relative image file, or a pattern generated in code (checks, stripes, noise, a
-/// gradient) from two colours. Plain data loaded with the scene; treated as fixed once a drawer has used it.
+/// gradient, chevrons) from two colours. Plain data loaded with the scene; treated as fixed once a drawer has used it.
 /// </summary>
 public sealed class Texture
 {
@@ -100,6 +100,8 @@ public sealed class Texture
                     TexturePattern.Checker => ((int)(u * Repeat) + (int)(v * Repeat)) % 2 == 0 ? Color1 : Color2,
                     TexturePattern.Stripes => Fraction((Vertical ? u : v) * Repeat) < Duty ? Color1 : Color2,
                     TexturePattern.Noise => Color.Lerp(Color2, Color1, SampleNoise(noise!, u * Repeat, v * Repeat)),
+                    // Away from the middle column each band sits lower, so the bands make a ^ with its tip at u = 0.5.
+                    TexturePattern.Chevrons => Fraction((v + MathF.Abs(u - 0.5f)) * Repeat) < Duty ? Color1 : Color2,
                     _ => Color.Lerp(Color2, Color1, v),
                 };
                 var i = ((row * Width) + col) * 4;

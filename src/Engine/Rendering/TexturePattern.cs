@@ -17,4 +17,10 @@ public enum TexturePattern
 
     /// <summary>The second colour at the bottom blending to the first at the top.</summary>
     Gradient,
+
+    /// <summary>
+    /// Chevrons of the first colour on the second, pointing up the texture (towards v = 1), <see cref="Texture.Repeat"/>
+    /// of them from bottom to top, each <see cref="Texture.Duty"/> of its period thick; tiles in u and v.
+    /// </summary>
+    Chevrons,
 }

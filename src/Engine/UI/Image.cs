@@ -14,6 +14,12 @@ public sealed class Image : Component
     /// <summary>The colour the picture is multiplied by.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// Degrees an <see cref="SpriteShape.Arrow"/> is turned clockwise on screen about its rect's centre (0 points up,
+    /// 90 right). Other shapes are drawn unturned; hit testing always uses the unturned rect.
+    /// </summary>
+    public float Rotation { get; set; }
+
     /// <summary>Whether the image takes the pointer (true) or lets it through (false). Transparency does not matter.</summary>
     public bool RaycastTarget { get; set; } = true;
 

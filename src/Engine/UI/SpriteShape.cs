@@ -14,4 +14,10 @@ public enum SpriteShape
 
     /// <summary>A filled ellipse inscribed in the rect (a circle in a square rect).</summary>
     Circle,
+
+    /// <summary>
+    /// A filled arrow pointing at the top edge of the rect: a head over the upper half and a shaft below it, turned
+    /// clockwise by <see cref="Image.Rotation"/>. Drawn without an outline.
+    /// </summary>
+    Arrow,
 }

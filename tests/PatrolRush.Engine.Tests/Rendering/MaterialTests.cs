@@ -101,4 +101,30 @@ public class MaterialTests
         Assert.True(biggestInside > 0);
         Assert.True(across <= biggestInside + 1, $"wrap step {across} vs {biggestInside}");
     }
+    [Fact]
+    public void Chevrons_point_up_the_texture_and_tile_across_its_sides()
+    {
+        var t = new Texture { Pattern = TexturePattern.Chevrons, Color1 = Color.White, Color2 = Color.Black, Repeat = 4, Duty = 0.25f, Width = 64, Height = 64 };
+        var px = t.GeneratePixels();
+        bool Lit(int col, int row) => px[((row * 64) + col) * 4] > 127;
+        // How many rows down the bands of a column sit against the middle column's, within one period of 16 rows.
+        int ShiftDown(int col)
+        {
+            var (best, bestMatches) = (0, -1);
+            for (var shift = 0; shift < 16; shift++)
+            {
+                var matches = Enumerable.Range(0, 48).Count(row => Lit(32, row) == Lit(col, row + shift));
+                (best, bestMatches) = matches > bestMatches ? (shift, matches) : (best, bestMatches);
+            }
+            return best;
+        }
+        // Rows run from the top, so "down" is lower v: the arms sit lower than the tip in the middle, a ^, not a v.
+        Assert.InRange(ShiftDown(28), 3, 4);
+        Assert.InRange(ShiftDown(36), 3, 4);
+        // The first and last columns match, so the pattern wraps round a column without a seam.
+        for (var row = 0; row < 64; row++)
+        {
+            Assert.Equal(Lit(0, row), Lit(63, row));
+        }
+    }
 }

@@ -92,6 +92,51 @@ public class MeshTests
         Assert.Equal(expected.Z, extent.Z, 3);
     }
 
+    [Theory]
+    [InlineData(10f, 0.6f, 10f)]
+    [InlineData(4f, 1.5f, 6f)]
+    public void A_torus_faces_away_from_its_tube_and_maps_its_texture_unmirrored(float x, float y, float z)
+    {
+        var mesh = Mesh.Primitive(MeshKind.Torus, new Vector3(x, y, z));
+        Assert.Null(mesh.Validate());
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var uv = mesh.Uvs;
+        var idx = mesh.Indices;
+        var tube = y * 0.5f;
+        // The tube's centre line is an ellipse of radii x/2 - tube and z/2 - tube in the plane y = 0.
+        Vector3 CentreNear(Vector3 p)
+        {
+            var phi = MathF.Atan2(p.X / ((x * 0.5f) - tube), p.Z / ((z * 0.5f) - tube));
+            return new Vector3(MathF.Sin(phi) * ((x * 0.5f) - tube), 0f, MathF.Cos(phi) * ((z * 0.5f) - tube));
+        }
+        for (var i = 0; i < v.Length; i++)
+        {
+            Assert.Equal(1f, n[i].Length(), 3);
+            Assert.True(Vector3.Dot(n[i], v[i] - CentreNear(v[i])) > 0f, $"normal {n[i]} at {v[i]} points into the tube");
+        }
+        for (var t = 0; t < idx.Length; t += 3)
+        {
+            Vector3 a = v[idx[t]], b = v[idx[t + 1]], c = v[idx[t + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(face.Length() > 1e-7f, $"triangle {t / 3} is degenerate");
+            Assert.True(Vector3.Dot(face, n[idx[t]] + n[idx[t + 1]] + n[idx[t + 2]]) > 0f, $"triangle {t / 3} winds against its normals");
+            Vector2 ta = uv[idx[t]], tb = uv[idx[t + 1]], tc = uv[idx[t + 2]];
+            Assert.True(((tb.X - ta.X) * (tc.Y - ta.Y)) - ((tb.Y - ta.Y) * (tc.X - ta.X)) < 0f, $"triangle {t / 3} maps its texture mirrored");
+        }
+        var extent = mesh.BoundsMax - mesh.BoundsMin;
+        Assert.Equal(x, extent.X, 3);
+        Assert.Equal(y, extent.Y, 3);
+        Assert.Equal(z, extent.Z, 3);
+    }
+
+    [Fact]
+    public void A_torus_thicker_than_it_is_wide_is_refused()
+    {
+        var error = Mesh.Primitive(MeshKind.Torus, new Vector3(2f, 2f, 2f)).Validate();
+        Assert.Contains("tube thickness", error);
+    }
+
     [Fact]
     public void Changing_a_primitives_size_regenerates_it_and_bumps_the_version()
     {

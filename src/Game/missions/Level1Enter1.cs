@@ -1,0 +1,103 @@
+using System.Collections;
+using PatrolRush.Engine.Animation;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Physics;
+using PatrolRush.Game.Common;
+using PatrolRush.Game.LevelPlay;
+
+namespace PatrolRush.Game.Missions;
+
+/// <summary>
+/// A police-scene zone that also opens its level: it puts the first car on the spawn point, and every time the car
+/// drives in it plays the police scene and then moves the mission on to the next zone. In the army level of index
+/// 0 the car waits hidden for the intro cutscene, which shows it through <see cref="instance"/>.
+/// </summary>
+public sealed class Level1Enter1 : Script, ITriggerHandler
+{
+    private static readonly ClassWide<Level1Enter1> instanceSlot = new();
+
+    /// <summary>The spawn point found when the car was placed.</summary>
+    public SceneObject? Carspawmpoint;
+
+    /// <summary>The mission's first car (tag "car").</summary>
+    public SceneObject Car1 = null!;
+
+    /// <summary>The car's body, frozen while it enters.</summary>
+    public RigidBody Rg = null!;
+
+    /// <summary>This zone's objects, hidden at the end.</summary>
+    public SceneObject Cube1 = null!;
+
+    /// <summary>Goes with <see cref="Cube1"/>.</summary>
+    public SceneObject p1 = null!;
+
+    /// <summary>The next zone, shown at the end.</summary>
+    public SceneObject Cube2 = null!;
+
+    /// <summary>Goes with <see cref="Cube2"/>.</summary>
+    public SceneObject p2 = null!;
+
+    /// <summary>The car's camera.</summary>
+    public SceneObject CarCamera = null!;
+
+    /// <summary>The police scene's camera.</summary>
+    public SceneObject AnimationCamera = null!;
+
+    /// <summary>The police scene; disabled until it plays.</summary>
+    public Animator Animation = null!;
+
+    /// <summary>The on-screen driving controls, away while the scene plays.</summary>
+    public SceneObject Carcontrol = null!;
+
+    /// <summary>The zone of the running level; absent once its scene has gone.</summary>
+    public static Level1Enter1? instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
+
+    /// <summary>Each showing: the car on the spawn point.</summary>
+    protected override void OnEnable()
+    {
+        Car1.SetActive(true);
+        Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Car1);
+    }
+
+    /// <summary>First frame: registers the zone, readies the scene, and hides the car for the army intro.</summary>
+    protected override void Start()
+    {
+        instance = this;
+        PoliceScene.Prepare(Animation, CarCamera, AnimationCamera);
+        if (GamePlayLevelNextArmy.instance is { levelCount: 0 })
+        {
+            Car1.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnTriggerEnter(Collider other)
+    {
+        if (ZoneSteps.HasTag(other, Tags.Car))
+        {
+            PoliceScene.Enter(Rg, CarCamera, AnimationCamera);
+            StartRoutine(PoliceAnim());
+        }
+    }
+
+    private IEnumerator PoliceAnim()
+    {
+        PoliceScene.Play(Rg, Animation, Carcontrol);
+        yield return DelayedAction.Wait(PoliceScene.PlaySeconds);
+        StartRoutine(wait());
+    }
+
+    private IEnumerator wait()
+    {
+        yield return DelayedAction.Wait(PoliceScene.HandBackSeconds);
+        PoliceScene.HandBack(CarCamera, AnimationCamera, Carcontrol, Rg);
+        Cube1.SetActive(false);
+        p1.SetActive(false);
+        Cube2.SetActive(true);
+        p2.SetActive(true);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Physics;
+using PatrolRush.Game.Common;
+
+namespace PatrolRush.Game.Missions;
+
+/// <summary>
+/// A hand-over zone: the first car parks here for good, and three seconds later the second car stands on the spawn
+/// point with its pickups and the next zone. It fires once, for the first car only.
+/// </summary>
+public sealed class Level1Enter2 : Script, ITriggerHandler
+{
+    /// <summary>The spawn point found when the second car was placed.</summary>
+    public SceneObject? Carspawmpoint;
+
+    /// <summary>The first car (tag "car"), taken from the player here.</summary>
+    public SceneObject Car1 = null!;
+
+    /// <summary>The second car, placed on the spawn point hidden and shown at the end.</summary>
+    public SceneObject Car2 = null!;
+
+    /// <summary>Frozen by <c>abc2</c>.</summary>
+    public RigidBody Rg = null!;
+
+    /// <summary>Frozen at the entry, released by <c>abc</c>.</summary>
+    public RigidBody Rg1 = null!;
+
+    /// <summary>Not used by this zone.</summary>
+    public SceneObject? Cube1;
+
+    /// <summary>Not used by this zone.</summary>
+    public SceneObject? p1;
+
+    /// <summary>This zone's objects, hidden at the end.</summary>
+    public SceneObject Cube2 = null!;
+
+    /// <summary>Goes with <see cref="Cube2"/>.</summary>
+    public SceneObject p2 = null!;
+
+    /// <summary>The next zone, shown at the end.</summary>
+    public SceneObject Cube3 = null!;
+
+    /// <summary>Goes with <see cref="Cube3"/>.</summary>
+    public SceneObject p3 = null!;
+
+    /// <summary>Pickups brought out with the second car.</summary>
+    public SceneObject PickupParticle1 = null!;
+
+    /// <summary>Pickups brought out with the second car.</summary>
+    public SceneObject PickupParticle2 = null!;
+
+    /// <summary>Pickups brought out with the second car.</summary>
+    public SceneObject PickupParticle3 = null!;
+
+    /// <summary>Pickups brought out with the second car.</summary>
+    public SceneObject PickupParticle4 = null!;
+
+    /// <summary>Pickups brought out with the second car.</summary>
+    public SceneObject PickupParticle5 = null!;
+
+    /// <summary>The caption shown while the hand-over runs.</summary>
+    public SceneObject image = null!;
+
+    /// <summary>Not used by this zone.</summary>
+    public SceneObject? CarCamera;
+
+    /// <summary>Set when the zone fires; it does not fire again.</summary>
+    public bool carcontroller;
+
+    /// <summary>Each showing: the second car on the spawn point, still hidden.</summary>
+    protected override void OnEnable() => Carspawmpoint = ZoneSteps.PlaceAtSpawnPoint(Car2);
+
+    /// <inheritdoc />
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!carcontroller && ZoneSteps.HasTag(other, Tags.Car))
+        {
+            ZoneSteps.Freeze(Rg1);
+            ZoneSteps.StopEngine();
+            ZoneSteps.DisableController(Car1);
+            StartRoutine(abc());
+            StartRoutine(wait());
+            image.SetActive(true);
+            carcontroller = true;
+            ZoneSteps.SilenceEngine();
+        }
+    }
+
+    private IEnumerator abc()
+    {
+        yield return DelayedAction.Wait(0.1f);
+        ZoneSteps.Release(Rg1);
+        StartRoutine(abc2());
+    }
+
+    private IEnumerator abc2()
+    {
+        yield return DelayedAction.Wait(0.5f);
+        ZoneSteps.Freeze(Rg);
+    }
+
+    private IEnumerator wait()
+    {
+        yield return DelayedAction.Wait(3f);
+        ZoneSteps.SetActive(false, Cube2, p2);
+        Car2.SetActive(true);
+        ZoneSteps.SetActive(true, PickupParticle1, PickupParticle2, PickupParticle3, PickupParticle4, PickupParticle5);
+        ZoneSteps.SetActive(true, Cube3, p3);
+        image.SetActive(false);
+    }
+}
