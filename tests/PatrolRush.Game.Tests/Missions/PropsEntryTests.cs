@@ -11,17 +11,19 @@ namespace PatrolRush.Game.Tests.Missions;
 public sealed class PropsEntryTests
 {
     [Theory]
-    [InlineData("truck", true)]
-    [InlineData("car", true)]
-    [InlineData("car2", true)]
-    [InlineData("ship", true)]
-    [InlineData("Heli", false)]
-    [InlineData("Truck", false)]
-    [InlineData("Untagged", false)]
-    public void A_pickup_is_taken_by_cars_trucks_and_ships_only(string tag, bool taken)
+    [InlineData("PropPickup", "truck", true)]
+    [InlineData("PropPickup", "car", true)]
+    [InlineData("PropPickup", "car2", true)]
+    [InlineData("PropPickup", "ship", true)]
+    [InlineData("PropPickup", "Heli", false)]
+    [InlineData("PropPickup", "Truck", false)]
+    [InlineData("PropPickup", "Untagged", false)]
+    [InlineData("PropPickupFuel", "truck", true)]
+    [InlineData("PropPickupFuel", "Heli", false)]
+    public void A_pickup_is_taken_by_cars_trucks_and_ships_only(string prefab, string tag, bool taken)
     {
         using var rig = new PropsRig();
-        var pickup = rig.Prefab("PropPickup", new Vector3(0f, 0f, 0f));
+        var pickup = rig.Prefab(prefab, new Vector3(0f, 0f, 0f));
         var vehicle = rig.Vehicle(tag);
         rig.Host.Frame(2);
         var badge = pickup.Find("Badge")!;
