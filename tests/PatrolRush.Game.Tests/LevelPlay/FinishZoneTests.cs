@@ -5,11 +5,13 @@ using PatrolRush.Game.LevelPlay;
 
 namespace PatrolRush.Game.Tests.LevelPlay;
 
-/// <summary>The plain finish of a level: the level's vehicle driving into it shows the level-complete panel.</summary>
+/// <summary>
+/// The plain finish of a level: the level's vehicle driving into it shows the level-complete panel. The career's
+/// levels end in mission zones instead; their finishes, the rate-us prompt included, are played in Career/.
+/// </summary>
 public sealed class FinishZoneTests
 {
     [Theory]
-    [InlineData("career", "PoliceCar")]
     [InlineData("heli", "StandInHeli")]
     [InlineData("bike", "Motorbike")]
     [InlineData("army", "ArmyJeep")]
@@ -51,10 +53,10 @@ public sealed class FinishZoneTests
     [Fact]
     public void A_level_that_has_failed_cannot_be_finished()
     {
-        using var rig = PlayRig.Start(Mode.Career);
+        using var rig = PlayRig.Start(Mode.Army);
         rig.RunOutOfTime();
 
-        Teleport(rig, rig.Object("Levels/Level1/PoliceCar"), rig.Object("Levels/Level1/Finish"));
+        Teleport(rig, rig.Object("Levels/Level1/ArmyJeep"), rig.Object("Levels/Level1/Finish"));
         rig.Seconds(3);
 
         Assert.False(rig.Shown(PlayRig.LevelComplete));
@@ -62,12 +64,8 @@ public sealed class FinishZoneTests
     }
 
     [Theory]
-    [InlineData("career", 2, 0, true)]
-    [InlineData("career", 2, 1, true)]
-    [InlineData("career", 2, 2, false)]
-    [InlineData("career", 3, 0, false)]
     [InlineData("army", 2, 0, false)]
-    public void The_careers_third_level_offers_the_rate_us_prompt_until_it_is_answered_for_good(string name, int k, int rating, bool offered)
+    public void Only_the_careers_third_level_offers_the_rate_us_prompt(string name, int k, int rating, bool offered)
     {
         var mode = Mode.Named(name);
         using var rig = PlayRig.Start(mode, (mode.ProgressKey, k), ("Levels", k), ("Rating", rating));

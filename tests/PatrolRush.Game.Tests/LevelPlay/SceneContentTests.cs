@@ -1,6 +1,7 @@
 using PatrolRush.Engine.Core;
 using PatrolRush.Game.Common;
 using PatrolRush.Game.LevelPlay;
+using PatrolRush.Game.Missions;
 
 namespace PatrolRush.Game.Tests.LevelPlay;
 
@@ -26,9 +27,9 @@ public sealed class SceneContentTests
             Assert.False(level.ActiveSelf, $"{level.Path} starts shown");
             Assert.Single(level.Children, c => c.Tag == Tags.SpawnPoint1);
             Assert.NotNull(level.Get<LevelTimeLimit>());
-            var finish = level.GetInChildren<FinishZone>(includeHidden: true);
-            Assert.NotNull(finish);
-            Assert.Contains(level.Children, c => c.Tag == finish.VehicleTag);
+            var tag = FinishingTag(level);
+            Assert.True(tag is not null, $"{level.Path} has no finish");
+            Assert.Contains(level.Children, c => c.Tag == tag);
         }
     }
 
@@ -51,6 +52,34 @@ public sealed class SceneContentTests
         Assert.Same(GetField(rig, "LevelPaused"), hud.Pausemenupanel);
         Assert.Same(GetField(rig, "LoadingPanel"), hud.LoadingPanel);
         Assert.NotNull(rig.Object("World"));
+    }
+
+    /// <summary>
+    /// The tag of the vehicle that ends the level: its plain finish's, or (the career's missions) that of the last
+    /// mission zone's vehicle.
+    /// </summary>
+    private static string? FinishingTag(SceneObject level)
+    {
+        if (level.GetInChildren<FinishZone>(includeHidden: true) is { } finish)
+        {
+            return finish.VehicleTag;
+        }
+        foreach (var script in level.GetAllInChildren<Script>(includeHidden: true))
+        {
+            var tag = script switch
+            {
+                Level1Enter3 or Level3Enter4 => Tags.Car2,
+                Level3Enter2 or guidelinepanel => Tags.Car,
+                Level2Enter or Level2Enter1 => Tags.Truck,
+                Level4Enter1 => Tags.Ship,
+                _ => null,
+            };
+            if (tag is not null)
+            {
+                return tag;
+            }
+        }
+        return null;
     }
 
     private static object? GetField(PlayRig rig, string field) => rig.ManagerScript.GetType().GetField(field)!.GetValue(rig.ManagerScript);
