@@ -311,7 +311,8 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     /// <summary>Picks up the current objective and, when it changed, the route to it; false when none is live.</summary>
     private bool Follow(Vector3 position)
     {
-        var marker = ObjectiveFollower.Current(position);
+        // What the HUD points at: nothing while a cutscene plays, so the car waits for its hand-back.
+        var marker = ObjectiveFollower.Guided(world, position);
         if (marker is null)
         {
             followed = null;

@@ -11,6 +11,20 @@ namespace PatrolRush.Game.Qa;
 /// </summary>
 public static class ObjectiveFollower
 {
+    /// <summary>
+    /// The marker the HUD's guidance points at this frame, or null while it shows none (a cutscene, a panel); a world
+    /// without the HUD's guidance gets <see cref="Current"/>'s choice.
+    /// </summary>
+    public static ObjectiveMarker? Guided(World world, Vector3 from)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var guidance in world.FindComponents<ObjectiveGuidance>())
+        {
+            return guidance.Target;
+        }
+        return Current(from);
+    }
+
     /// <summary>The current objective for a vehicle at <paramref name="from"/>, or null while none is live (or one hides the guidance).</summary>
     public static ObjectiveMarker? Current(Vector3 from)
     {

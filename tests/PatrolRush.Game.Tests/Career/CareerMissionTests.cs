@@ -80,7 +80,7 @@ public sealed class CareerMissionTests
         Assert.True(controls.ActiveSelf, "the driving controls are back");
         Assert.InRange(handedBack, 4.5, 5.5);
         Assert.False(car.Get<RigidBody>()!.IsKinematic, "the car drives again");
-        Assert.False(rig.Shown("Levels/Level1/Patrol/Marker"), "the call is answered");
+        Assert.False(rig.Shown("Levels/Level1/Patrol/PoliceScene/Marker"), "the call is answered");
 
         var start = car.Transform.Position;
         rig.Host.RunUntil(() => rig.Shown(PlayRig.LevelComplete), 60 * 40, "the level-complete panel");
