@@ -1,6 +1,7 @@
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Physics;
 using PatrolRush.Engine.Rendering;
+using PatrolRush.Game.Missions;
 using PatrolRush.Game.Qa;
 using PatrolRush.Game.Tests.LevelPlay;
 using PatrolRush.Platform.Vehicles;
@@ -52,10 +53,24 @@ public sealed class CareerMissionTests
         Assert.True(own.ActiveSelf, "the finish brings the vehicle out on the first frame");
         Assert.False(rig.Do(() => rig.World.FindByPath($"{level}/Escort")?.ActiveSelf ?? false), "no police car alongside");
 
-        var finisher = Drive(rig);
+        // The ship sails through its buoys on the way: each splashes as it passes.
+        var buoys = rig.Object(level).GetAllInChildren<particlesystem2>();
+        var splashed = new HashSet<particlesystem2>();
+        var finisher = Drive(rig, () =>
+        {
+            foreach (var buoy in buoys)
+            {
+                if (buoy.Particle.IsPlaying)
+                {
+                    splashed.Add(buoy);
+                }
+            }
+        });
 
         Assert.True(rig.Shown(PlayRig.LevelComplete));
         Assert.Equal(tag, finisher.SceneObject.Tag);
+        Assert.Equal(tag == "ship" ? 2 : 0, buoys.Count);
+        Assert.Equal(buoys.Count, splashed.Count);
         Assert.Same(own, finisher.SceneObject);
         Assert.True(own.Get<RigidBody>()!.IsKinematic, "stopped in the finish");
     }
@@ -89,12 +104,22 @@ public sealed class CareerMissionTests
 
     private static SceneObject? ActiveCamera(PlayRig rig) => rig.Do(() => rig.World.TryGet<RenderWorld>()?.ActiveCamera?.SceneObject);
 
-    /// <summary>Lets the autopilot play the level to its end; returns the vehicle that was being driven at the end.</summary>
-    private static Drivable Drive(PlayRig rig)
+    /// <summary>
+    /// Lets the autopilot play the level to its end, calling <paramref name="everyFrame"/> after each frame; returns
+    /// the vehicle that was being driven at the end.
+    /// </summary>
+    private static Drivable Drive(PlayRig rig, Action? everyFrame = null)
     {
         var autopilot = rig.Do(() => rig.World.AddAutopilot());
         Assert.True(autopilot.TryEngage(out var reason), reason);
-        rig.Host.RunUntil(() => rig.Shown(PlayRig.LevelComplete) || rig.Shown(PlayRig.LevelFail), 60 * 150, "the end of the level");
+        rig.Host.RunUntil(() =>
+        {
+            if (everyFrame is not null)
+            {
+                rig.Do(everyFrame);
+            }
+            return rig.Shown(PlayRig.LevelComplete) || rig.Shown(PlayRig.LevelFail);
+        }, 60 * 150, "the end of the level");
         Assert.False(rig.Shown(PlayRig.LevelFail), "the level failed");
         return rig.Do(() => Drivable.Current!);
     }
