@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolRush.Game.LevelPlay;
+using PatrolRush.Game.Missions;
 using PatrolRush.Game.Qa;
 using PatrolRush.Game.Tests.LevelPlay;
 using PatrolRush.Platform.Vehicles;
@@ -52,6 +53,10 @@ public sealed class CareerDriveTests(ITestOutputHelper output)
         Assert.Equal(k + 1, rig.Key("LevelCompleteMode"));
         Assert.Equal(6000, rig.Cash);
         Assert.Empty(jumps.Jumps);
+        // Pickups lie on the route: every badge of the level has been taken on the way.
+        var missed = rig.Object($"Levels/Level{k + 1}").GetAllInChildren<PickupParticles>(includeHidden: true)
+            .Where(p => p.PickupParticle.ActiveSelf).Select(p => p.SceneObject.Path);
+        Assert.Empty(missed);
     }
 
     /// <summary>
