@@ -65,7 +65,7 @@ public sealed class FinishZoneTests
 
     [Theory]
     [InlineData("army", 2, 0, false)]
-    public void Only_the_careers_third_level_offers_the_rate_us_prompt(string name, int k, int rating, bool offered)
+    public void A_plain_finish_outside_the_career_never_offers_the_rate_us_prompt(string name, int k, int rating, bool offered)
     {
         var mode = Mode.Named(name);
         using var rig = PlayRig.Start(mode, (mode.ProgressKey, k), ("Levels", k), ("Rating", rating));
