@@ -2,6 +2,7 @@ using System.Numerics;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
 using PatrolRush.Engine.Input;
+using PatrolRush.Game.Missions;
 using PatrolRush.Platform.Vehicles;
 
 namespace PatrolRush.Game.Qa;
@@ -10,10 +11,12 @@ namespace PatrolRush.Game.Qa;
 /// Drives the current vehicle, car or motorbike (see <see cref="RiddenVehicle"/>), as a player would, through the
 /// "Vertical", "Horizontal" and "Jump" axes (an analog source of the input system), along a route of waypoints to a
 /// target. It slows for the turns ahead, backs off and tries again when the vehicle is stuck, and reports each point
-/// reached and the arrival. Without a route of its own, engaging it aims at the next mission zone (see
-/// <see cref="ZoneFinder"/>). Where a helicopter is live, engaging hands the flight to the <see cref="HeliPilot"/>
-/// instead. Main thread only; its outputs are worked out once a frame, when the input system reads them at the
-/// frame's start.
+/// reached and the arrival. Without a route of its own, engaging it follows the level's objectives (see
+/// <see cref="ObjectiveFollower"/>): the marker the HUD points at, along the level's <see cref="ZoneRoute"/> to it,
+/// and the next one whenever the marker changes, whatever vehicle the level hands over; a level without markers has
+/// it aim at the next mission zone (see <see cref="ZoneFinder"/>). Where a helicopter is live, engaging hands the
+/// flight to the <see cref="HeliPilot"/> instead. Main thread only; its outputs are worked out once a frame, when the
+/// input system reads them at the frame's start.
 /// </summary>
 public sealed class Autopilot : IAxisSource, IAutopilotDriver
 {
@@ -29,6 +32,10 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     private float vertical;
     private float horizontal;
     private HeliPilot? flying;
+    private int routeScene = -1;
+    private bool followObjectives;
+    private float legCornerSpeed;
+    private ObjectiveMarker? followed;
 
     /// <summary>An autopilot for the vehicles of <paramref name="world"/>; it drives nothing until engaged.</summary>
     public Autopilot(World world) => this.world = world ?? throw new ArgumentNullException(nameof(world));
@@ -97,9 +104,28 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     /// <summary>Raised with the index of each route point as it is reached (the last one is the arrival).</summary>
     public event Action<int>? PointReached;
 
+    /// <summary>True while it follows the level's objectives rather than a route it was given.</summary>
+    public bool FollowingObjectives => followObjectives;
+
+    /// <summary>The objective marker being driven to while following objectives; null otherwise or while none is live.</summary>
+    public ObjectiveMarker? Objective => followObjectives ? followed : null;
+
+    /// <summary>How many different objectives it has driven to since it began following them.</summary>
+    public int ObjectivesTaken { get; private set; }
+
     /// <summary>Sets the route: <paramref name="waypoints"/> in order (may be null), then <paramref name="target"/>.</summary>
     public void DriveTo(Vector3 target, IReadOnlyList<Vector3>? waypoints = null)
     {
+        followObjectives = false;
+        followed = null;
+        legCornerSpeed = 0f;
+        SetRoute(target, waypoints);
+        Recoveries = 0;
+    }
+
+    private void SetRoute(Vector3 target, IReadOnlyList<Vector3>? waypoints)
+    {
+        routeScene = world.Scenes.LoadCount;
         route.Clear();
         if (waypoints is not null)
         {
@@ -113,19 +139,21 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
         stuckFor = 0f;
         recoverFor = 0f;
         detourFor = 0f;
-        Recoveries = 0;
     }
 
-    /// <summary>Drops the route; the next engagement aims at the next mission zone.</summary>
+    /// <summary>Drops the route and stops following objectives; the next engagement picks again what to drive to.</summary>
     public void ClearRoute()
     {
         route.Clear();
         Reached = 0;
+        followObjectives = false;
+        followed = null;
     }
 
     /// <summary>
-    /// Takes the controls: joins the input system as an axis source, from the next frame. Without a route it aims at
-    /// the next mission zone. False with a reason when there is no input, no current vehicle or nowhere to go.
+    /// Takes the controls: joins the input system as an axis source, from the next frame. Without a route it follows
+    /// the level's objective markers, or without those aims at the next mission zone. False with a reason when there
+    /// is no input, no current vehicle or nowhere to go.
     /// </summary>
     public bool TryEngage(out string reason)
     {
@@ -147,7 +175,25 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
             reason = "there is no current vehicle";
             return false;
         }
-        if (route.Count == 0 || Arrived)
+        if (routeScene != world.Scenes.LoadCount)
+        {
+            // The autopilot outlives a scene: a route or objective set in an earlier one points at nothing here.
+            ClearRoute();
+            followObjectives = false;
+            followed = null;
+        }
+        if (!followObjectives && (route.Count == 0 || Arrived) && ObjectiveFollower.Current(vehicle.Transform.Position) is not null)
+        {
+            followObjectives = true;
+            followed = null;
+            ObjectivesTaken = 0;
+            Recoveries = 0;
+            route.Clear();
+            // The level's own routes tune each leg; what an earlier level's routes left set goes.
+            ResetSpeeds();
+            routeScene = world.Scenes.LoadCount;
+        }
+        else if (!followObjectives && (route.Count == 0 || Arrived))
         {
             if (ZoneFinder.NextZone(world, vehicle.SceneObject) is not { } zone)
             {
@@ -205,13 +251,29 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     public void Update(float dt)
     {
         vertical = horizontal = 0f;
-        if (RiddenVehicle.Find(world) is not { } vehicle || route.Count == 0)
+        if (RiddenVehicle.Find(world) is not { } vehicle)
         {
             return;
         }
         var t = vehicle.Transform;
         var position = t.Position;
         var speed = vehicle.ForwardSpeed;
+        if (vehicle.Body is { IsKinematic: true })
+        {
+            // Frozen by the level (a zone's pause): nothing to steer, and standing still is not being stuck.
+            stuckFor = 0f;
+            return;
+        }
+        if (followObjectives && !Follow(position))
+        {
+            // Nothing to go to (a hand-over between vehicles, a cutscene): stand still until the level shows the way.
+            vertical = speed > 0.5f ? -1f : speed < -0.5f ? 1f : 0f;
+            return;
+        }
+        if (route.Count == 0)
+        {
+            return;
+        }
         while (Reached < route.Count && Flat(route[Reached] - position).Length() < (Reached == route.Count - 1 ? ArriveRadius : WaypointRadius))
         {
             PointReached?.Invoke(Reached);
@@ -280,6 +342,27 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
         }
     }
 
+    /// <summary>Picks up the current objective and, when it changed, the route to it; false when none is live.</summary>
+    private bool Follow(Vector3 position)
+    {
+        // What the HUD points at: nothing while a cutscene plays, so the car waits for its hand-back.
+        var marker = ObjectiveFollower.Guided(world, position);
+        if (marker is null)
+        {
+            followed = null;
+            return false;
+        }
+        if (marker != followed)
+        {
+            followed = marker;
+            ObjectivesTaken++;
+            var leg = ObjectiveFollower.RouteTo(world, marker);
+            SetRoute(marker.Transform.Position, leg?.Waypoints);
+            legCornerSpeed = leg?.CornerSpeed ?? 0f;
+        }
+        return true;
+    }
+
     private float WantedSpeed(float distance, float error, Vector3 position, Vector3 target)
     {
         var last = Reached == route.Count - 1;
@@ -295,7 +378,7 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
             var inbound = Flat(target - position);
             var outbound = Flat(route[Reached + 1] - target);
             var turn = Angle(inbound, outbound);
-            cornerSpeed = CornerSpeed + (CruiseSpeed - CornerSpeed) * MathF.Max(0f, 1f - turn / 90f);
+            cornerSpeed = TurnSpeed + (CruiseSpeed - TurnSpeed) * MathF.Max(0f, 1f - turn / 90f);
             radius = WaypointRadius;
         }
         var room = MathF.Max(0f, distance - radius);
@@ -304,10 +387,13 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
         var off = MathF.Abs(error);
         if (off > 30f)
         {
-            wanted = MathF.Min(wanted, MathF.Max(CornerSpeed * 0.7f, CruiseSpeed * (1f - (off - 30f) / 60f)));
+            wanted = MathF.Min(wanted, MathF.Max(TurnSpeed * 0.7f, CruiseSpeed * (1f - (off - 30f) / 60f)));
         }
-        return MathF.Max(wanted, last ? 2f : CornerSpeed * 0.7f);
+        return MathF.Max(wanted, last ? 2f : TurnSpeed * 0.7f);
     }
+
+    /// <summary>The speed for a right-angle turn on this leg: the route's own, or <see cref="CornerSpeed"/>.</summary>
+    private float TurnSpeed => legCornerSpeed > 0f ? legCornerSpeed : CornerSpeed;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 

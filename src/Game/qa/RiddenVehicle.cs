@@ -1,4 +1,5 @@
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Physics;
 using PatrolRush.Platform.Bikes;
 using PatrolRush.Platform.Vehicles;
 
@@ -29,6 +30,9 @@ public sealed class RiddenVehicle
 
     /// <summary>Speed along the vehicle's heading, m/s; negative when backing.</summary>
     public float ForwardSpeed => bike?.Speed ?? car!.ForwardSpeed;
+
+    /// <summary>The vehicle's rigid body, or null when it has none.</summary>
+    public RigidBody? Body => SceneObject.Get<RigidBody>();
 
     /// <summary>True for a motorbike.</summary>
     public bool IsBike => bike is not null;

@@ -5,11 +5,13 @@ using PatrolRush.Game.LevelPlay;
 
 namespace PatrolRush.Game.Tests.LevelPlay;
 
-/// <summary>The plain finish of a level: the level's vehicle driving into it shows the level-complete panel.</summary>
+/// <summary>
+/// The plain finish of a level: the level's vehicle driving into it shows the level-complete panel. The career's
+/// levels end in mission zones instead; their finishes, the rate-us prompt included, are played in Career/.
+/// </summary>
 public sealed class FinishZoneTests
 {
     [Theory]
-    [InlineData("career", 1, "PoliceCar")]
     [InlineData("army", 7, "Jeep")]
     public void The_levels_vehicle_entering_the_finish_stops_there_and_completes_the_level(string name, int k, string vehicle)
     {
@@ -50,23 +52,20 @@ public sealed class FinishZoneTests
     [Fact]
     public void A_level_that_has_failed_cannot_be_finished()
     {
-        using var rig = PlayRig.Start(Mode.Career);
+        // Army index 7 ends at a plain finish.
+        using var rig = PlayRig.Start(Mode.Army, (Mode.Army.ProgressKey, 7));
         rig.RunOutOfTime();
 
-        Teleport(rig, rig.Object("Levels/Level1/PoliceCar"), rig.Object("Levels/Level1/Finish"));
+        Teleport(rig, rig.Object("Levels/Level8/Jeep"), rig.Object("Levels/Level8/Finish"));
         rig.Seconds(3);
 
         Assert.False(rig.Shown(PlayRig.LevelComplete));
-        Assert.Equal(0, rig.Progress);
+        Assert.Equal(7, rig.Progress);
     }
 
     [Theory]
-    [InlineData("career", 2, 0, true)]
-    [InlineData("career", 2, 1, true)]
-    [InlineData("career", 2, 2, false)]
-    [InlineData("career", 3, 0, false)]
     [InlineData("army", 7, 0, false)]
-    public void The_careers_third_level_offers_the_rate_us_prompt_until_it_is_answered_for_good(string name, int k, int rating, bool offered)
+    public void A_plain_finish_outside_the_career_never_offers_the_rate_us_prompt(string name, int k, int rating, bool offered)
     {
         var mode = Mode.Named(name);
         using var rig = PlayRig.Start(mode, (mode.ProgressKey, k), ("Levels", k), ("Rating", rating));

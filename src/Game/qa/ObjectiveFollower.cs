@@ -1,0 +1,71 @@
+using System.Numerics;
+using PatrolRush.Engine.Core;
+using PatrolRush.Game.Missions;
+
+namespace PatrolRush.Game.Qa;
+
+/// <summary>
+/// What the autopilot drives to when it follows a level's objectives: the marker the HUD's guidance points at (the
+/// lowest order among the active markers, the nearest among equals) and the level's <see cref="ZoneRoute"/>
+/// to it. Reads the level and changes nothing in it.
+/// </summary>
+public static class ObjectiveFollower
+{
+    /// <summary>
+    /// The marker the HUD's guidance points at this frame, or null while it shows none (a cutscene, a panel); a world
+    /// without the HUD's guidance gets <see cref="Current"/>'s choice.
+    /// </summary>
+    public static ObjectiveMarker? Guided(World world, Vector3 from)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var guidance in world.FindComponents<ObjectiveGuidance>())
+        {
+            return guidance.Target;
+        }
+        return Current(from);
+    }
+
+    /// <summary>The current objective for a vehicle at <paramref name="from"/>, or null while none is live (or one hides the guidance).</summary>
+    public static ObjectiveMarker? Current(Vector3 from)
+    {
+        // The same choice as the HUD's guidance makes, so the autopilot goes where a player is sent.
+        ObjectiveMarker? best = null;
+        var bestDistance = 0f;
+        foreach (var marker in ObjectiveMarker.Live)
+        {
+            if (marker.HideGuidance)
+            {
+                return null;
+            }
+            var distance = Vector3.DistanceSquared(from, marker.Transform.Position);
+            if (best is null || marker.Order < best.Order || (marker.Order == best.Order && distance < bestDistance))
+            {
+                best = marker;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The route that leads to <paramref name="marker"/>: the live <see cref="ZoneRoute"/> whose zone is the
+    /// marker's object or the nearest of its ancestors. Null when the level gives none.
+    /// </summary>
+    public static ZoneRoute? RouteTo(World world, ObjectiveMarker marker)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(marker);
+        var routes = world.FindComponents<ZoneRoute>();
+        for (var o = marker.SceneObject; o is not null; o = o.Parent)
+        {
+            foreach (var route in routes)
+            {
+                if (route.Zone == o && route.SceneObject.ActiveInHierarchy)
+                {
+                    return route;
+                }
+            }
+        }
+        return null;
+    }
+}
