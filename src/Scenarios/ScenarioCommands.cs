@@ -24,6 +24,7 @@ internal static class ScenarioCommands
         AdsCommands.AddTo(list);
         ErrorCommands.AddTo(list);
         ConsentCommands.AddTo(list);
+        AllocationCommands.AddTo(list);
         return list.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
     }
 }
