@@ -218,11 +218,23 @@ internal sealed partial class WindowHost : IDisposable
         var work = Stopwatch.GetElapsedTime(started);
         Raylib.EndDrawing();
         stats.Add(Raylib.GetFrameTime(), work.TotalSeconds);
+        if (frame == 1)
+        {
+            ReportStart();
+        }
         if (shotDone is { } ok)
         {
             return ok ? ExitCodes.Done : ExitCodes.Failed;
         }
         return null;
+    }
+
+    // The figure docs/performance.md keeps under its limit: from the process's start to the first frame on screen.
+    private void ReportStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        var seconds = (DateTime.Now - process.StartTime).TotalSeconds;
+        world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {seconds:0.000} s after the start."));
     }
 
     private void Stop(PosixSignalContext context)
