@@ -66,18 +66,11 @@ internal sealed unsafe class TextureCache : IDisposable
             log?.Warning($"A generated texture is drawn white: {problem}.");
             return White;
         }
-        var pixels = texture.GeneratePixels();
-        Texture2D gpu;
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+        var gpu = MipChain.Upload(texture.GeneratePixels(), texture.Width, texture.Height);
         if (gpu.Id == 0)
         {
             return White;
         }
-        Raylib.GenTextureMipmaps(ref gpu);
         // Ground and road textures are seen at a grazing angle: anisotropic filtering keeps them sharp into the distance.
         // raylib's anisotropic setting leaves the min and mag filters as they are, so trilinear is set first.
         Raylib.SetTextureFilter(gpu, texture.Filter == EngineFilter.Nearest ? TextureFilter.Point : TextureFilter.Trilinear);
