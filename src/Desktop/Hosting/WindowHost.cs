@@ -237,6 +237,14 @@ internal sealed partial class WindowHost : IDisposable
         world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {seconds:0.000} s after the start."));
     }
 
+    // The peak is what the machine had to give the game; docs/performance.md keeps it under its limit.
+    private void ReportMemory()
+    {
+        using var process = Process.GetCurrentProcess();
+        var managed = GC.GetGCMemoryInfo().HeapSizeBytes;
+        world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Peak memory {process.PeakWorkingSet64 / 1048576.0:0} MiB (managed heap now {managed / 1048576.0:0} MiB)."));
+    }
+
     private void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -246,6 +254,7 @@ internal sealed partial class WindowHost : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        ReportMemory();
         // The world goes first: its audio system stops its voices on the device, its objects let go of the GPU's.
         world.Dispose();
         ScreenshotFiles.RemoveRaylibCopies(screenshots);
