@@ -5,7 +5,8 @@ namespace PatrolRush.Bench;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/PatrolRush.Bench -- --filter '*'</c>, or
 /// <c>-- --alloc</c> for the per-frame allocation check (exit code 1 when the loop allocates), or
-/// <c>-- --render [FRAMES]</c> for the renderer against a bare raylib loop in a window, or
+/// <c>-- --render [FRAMES]</c> for the renderer against a bare raylib loop in a window, <c>-- --start [RUNS]</c>
+/// for the time to the first frame and the peak memory of a window run, or
 /// <c>-- --prefs-kill [ROUNDS]</c> for the saves' kill test (exit code 1 when a write was lost).
 /// </summary>
 public static class Program
@@ -20,6 +21,10 @@ public static class Program
         if (args is ["--render", ..])
         {
             return RenderBenchLauncher.Run(args.Length > 1 ? args[1] : "600", Console.Out, Console.Error);
+        }
+        if (args is ["--start", .. var rest])
+        {
+            return StartBenchLauncher.Run(rest, Console.Out, Console.Error);
         }
         if (args is ["--prefs-kill", ..])
         {

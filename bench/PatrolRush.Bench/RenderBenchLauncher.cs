@@ -24,8 +24,7 @@ internal static class RenderBenchLauncher
             return 2;
         }
         string[] game = ["dotnet", "run", "-c", "Release", "--project", Path.Combine(root, "src", "Desktop"), "--", "--bench-render", count.ToString(System.Globalization.CultureInfo.InvariantCulture)];
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
-        string[] command = hasDisplay ? game : ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", .. game];
+        var command = WithDisplay(game);
         var start = new ProcessStartInfo(command[0]) { UseShellExecute = false };
         foreach (var argument in command.AsSpan(1))
         {
@@ -44,7 +43,15 @@ internal static class RenderBenchLauncher
         }
     }
 
-    private static string? FindCheckout(string from)
+    /// <summary>The command as is where there is a display, else under <c>xvfb-run</c> on a 1280x720 screen.</summary>
+    internal static string[] WithDisplay(string[] game)
+    {
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
+        return hasDisplay ? game : ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", .. game];
+    }
+
+    /// <summary>The checkout above <paramref name="from"/> (the folder holding PatrolRush.slnx), or null.</summary>
+    internal static string? FindCheckout(string from)
     {
         for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
         {
