@@ -39,10 +39,10 @@ internal static class SoftwareGlGuess
         return true;
     }
 
-    /// <summary>The guess for this process: its environment and the X server named by DISPLAY.</summary>
-    public static bool ForThisDisplay()
+    /// <summary>The guess for this process: its environment and the X server <paramref name="x"/> is connected to.</summary>
+    public static bool ForDisplay(X11Connection x)
     {
-        using var x = X11Connection.Open();
+        ArgumentNullException.ThrowIfNull(x);
         return Expected(Environment.GetEnvironmentVariable, x.IsConnected ? x.HasExtension : null);
     }
 }

@@ -26,9 +26,13 @@ internal static class WindowOpener
     public static bool Open(DesktopOptions options, string title, string? workingDirectory, Action<string> report, out bool msaa)
     {
         RaylibSetup.Prepare();
-        // Opening a window costs a quarter of a second on a software driver: guess first, open once.
-        msaa = options.Msaa ?? !SoftwareGlGuess.ForThisDisplay();
-        Init(options, title, msaa, workingDirectory);
+        // Opening a window costs a quarter of a second on a software driver: guess first, open once. The question's
+        // connection stays open until the window is: the last client leaving would reset a bare Xvfb under it.
+        using (var x = X11Connection.Open())
+        {
+            msaa = options.Msaa ?? !SoftwareGlGuess.ForDisplay(x);
+            Init(options, title, msaa, workingDirectory);
+        }
         if (!Raylib.IsWindowReady())
         {
             return false;
