@@ -20,7 +20,7 @@ public static class Program
         }
         if (args is ["--render", ..])
         {
-            return RenderBenchLauncher.Run(args.Length > 1 ? args[1] : "600", Console.Out, Console.Error);
+            return RenderBenchLauncher.Run(args.Length > 1 ? args[1] : "600", args.Length > 2 ? args[2..] : [], Console.Out, Console.Error);
         }
         if (args is ["--start", .. var rest])
         {
