@@ -6,7 +6,8 @@ namespace PatrolRush.Bench;
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/PatrolRush.Bench -- --filter '*'</c>, or
 /// <c>-- --alloc</c> for the per-frame allocation check (exit code 1 when the loop allocates), or
 /// <c>-- --render [FRAMES]</c> for the renderer against a bare raylib loop in a window, <c>-- --start [RUNS]</c>
-/// for the time to the first frame and the peak memory of a window run, or
+/// for the time to the first frame and the peak memory of a window run, <c>-- --pairs [ROUNDS]</c> for the physics
+/// and vehicle pairs interleaved in one process, or
 /// <c>-- --prefs-kill [ROUNDS]</c> for the saves' kill test (exit code 1 when a write was lost).
 /// </summary>
 public static class Program
@@ -21,6 +22,10 @@ public static class Program
         if (args is ["--render", ..])
         {
             return RenderBenchLauncher.Run(args.Length > 1 ? args[1] : "600", args.Length > 2 ? args[2..] : [], Console.Out, Console.Error);
+        }
+        if (args is ["--pairs", ..])
+        {
+            return InterleavedPairs.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 41, Console.Out);
         }
         if (args is ["--start", .. var rest])
         {
