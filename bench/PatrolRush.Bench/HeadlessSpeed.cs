@@ -11,7 +11,8 @@ namespace PatrolRush.Bench;
 /// <c>--headless-speed [SECONDS]</c>: how many times faster than real time the game runs headless while the
 /// autopilot drives career level 1, in this fresh process: the level is loaded, then frames of 1/60 s run for
 /// SECONDS of game time (or until the level ends); printed for the first second of driving, where first-use paths
-/// show, and for the rest. The limit is 200x.
+/// show, and for the rest. The game's code is compiled on a worker from the start, as the executable does. The
+/// limit is 200x.
 /// </summary>
 internal static class HeadlessSpeed
 {
@@ -24,6 +25,8 @@ internal static class HeadlessSpeed
         var data = Directory.CreateTempSubdirectory("patrol-rush-speed-").FullName;
         try
         {
+            // As the executable does at its start.
+            _ = JitWarmup.Start(typeof(World).Assembly, typeof(PatrolRush.Platform.Vehicles.ChaseCamera).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
             var host = new HeadlessHost(world => GameSetup.Configure(world, new GameOptions
             {
                 ContentRoot = ContentRoot(),

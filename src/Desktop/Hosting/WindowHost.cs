@@ -78,6 +78,7 @@ internal sealed partial class WindowHost : IDisposable
     /// <summary>Opens the window and builds the game in it; null (after printing why) when it cannot start.</summary>
     public static WindowHost? Open(DesktopOptions options)
     {
+        GameWarmup.Start();
         var content = new ContentFiles();
         var screen = new Screen(options.Width, options.Height);
         var world = new World();
