@@ -5,9 +5,11 @@ namespace PatrolRush.Bench;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/PatrolRush.Bench -- --filter '*'</c>, or
 /// <c>-- --alloc</c> for the per-frame allocation check (exit code 1 when the loop allocates), or
-/// <c>-- --render [FRAMES]</c> for the renderer against a bare raylib loop in a window, or
-/// <c>-- --prefs-kill [ROUNDS]</c> for the saves' kill test (exit code 1 when a write was lost), or
-/// <c>-- --monkey SECONDS [--seed N] [--seeds COUNT]</c> for random play (exit code 1 on a fault found).
+/// <c>-- --render [FRAMES]</c> for the renderer against a bare raylib loop in a window, <c>-- --start [RUNS]</c>
+/// for the time to the first frame and the peak memory of a window run, <c>-- --pairs [ROUNDS]</c> for the physics
+/// and vehicle pairs interleaved in one process, <c>-- --headless-speed [SECONDS]</c> for headless play against
+/// real time while driving, <c>-- --prefs-kill [ROUNDS]</c> for the saves' kill test (exit code 1 when a write was
+/// lost), or <c>-- --monkey SECONDS [--seed N] [--seeds COUNT]</c> for random play (exit code 1 on a fault found).
 /// </summary>
 public static class Program
 {
@@ -20,7 +22,19 @@ public static class Program
         }
         if (args is ["--render", ..])
         {
-            return RenderBenchLauncher.Run(args.Length > 1 ? args[1] : "600", Console.Out, Console.Error);
+            return RenderBenchLauncher.Run(args.Length > 1 ? args[1] : "600", args.Length > 2 ? args[2..] : [], Console.Out, Console.Error);
+        }
+        if (args is ["--headless-speed", ..])
+        {
+            return HeadlessSpeed.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 4, Console.Out, Console.Error);
+        }
+        if (args is ["--pairs", ..])
+        {
+            return InterleavedPairs.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 41, Console.Out);
+        }
+        if (args is ["--start", .. var rest])
+        {
+            return StartBenchLauncher.Run(rest, Console.Out, Console.Error);
         }
         if (args is ["--prefs-kill", ..])
         {

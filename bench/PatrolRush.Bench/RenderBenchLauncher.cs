@@ -3,14 +3,14 @@ using System.Diagnostics;
 namespace PatrolRush.Bench;
 
 /// <summary>
-/// <c>--render [FRAMES]</c>: the renderer's benchmark needs a window, so it is a mode of the game itself
-/// (<c>patrol-rush --bench-render FRAMES</c>); this runs that mode from the checkout, under <c>xvfb-run</c> when
-/// there is no display, and passes its figures through.
+/// <c>--render [FRAMES] [--scene N | --scene-file FILE]</c>: the renderer's benchmark needs a window, so it is a
+/// mode of the game itself (<c>patrol-rush --bench-render FRAMES</c>); this runs that mode from the checkout, under
+/// <c>xvfb-run</c> when there is no display, with the options after the count, and passes its figures through.
 /// </summary>
 internal static class RenderBenchLauncher
 {
     /// <summary>Runs the window benchmark and returns its exit code (2 when it cannot be started).</summary>
-    public static int Run(string frames, TextWriter output, TextWriter error)
+    public static int Run(string frames, IReadOnlyList<string> gameOptions, TextWriter output, TextWriter error)
     {
         if (!int.TryParse(frames, out var count) || count < 30)
         {
@@ -23,9 +23,8 @@ internal static class RenderBenchLauncher
             error.WriteLine("--render runs from a checkout: PatrolRush.slnx was not found above " + AppContext.BaseDirectory);
             return 2;
         }
-        string[] game = ["dotnet", "run", "-c", "Release", "--project", Path.Combine(root, "src", "Desktop"), "--", "--bench-render", count.ToString(System.Globalization.CultureInfo.InvariantCulture)];
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
-        string[] command = hasDisplay ? game : ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", .. game];
+        string[] game = ["dotnet", "run", "-c", "Release", "--project", Path.Combine(root, "src", "Desktop"), "--", "--bench-render", count.ToString(System.Globalization.CultureInfo.InvariantCulture), .. gameOptions];
+        var command = WithDisplay(game);
         var start = new ProcessStartInfo(command[0]) { UseShellExecute = false };
         foreach (var argument in command.AsSpan(1))
         {
@@ -44,7 +43,15 @@ internal static class RenderBenchLauncher
         }
     }
 
-    private static string? FindCheckout(string from)
+    /// <summary>The command as is where there is a display, else under <c>xvfb-run</c> on a 1280x720 screen.</summary>
+    internal static string[] WithDisplay(string[] game)
+    {
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
+        return hasDisplay ? game : ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", .. game];
+    }
+
+    /// <summary>The checkout above <paramref name="from"/> (the folder holding PatrolRush.slnx), or null.</summary>
+    internal static string? FindCheckout(string from)
     {
         for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
         {

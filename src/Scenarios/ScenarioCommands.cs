@@ -26,6 +26,7 @@ internal static class ScenarioCommands
         ConsentCommands.AddTo(list);
         AxisCommands.AddTo(list);
         SpawnCommands.AddTo(list);
+        AllocationCommands.AddTo(list);
         return list.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
     }
 }

@@ -47,7 +47,7 @@ public sealed class RunnerTests
     [InlineData("expect get TestDashboard.laps == 4", "expected \"4\", got \"3\"")]
     [InlineData("expect get TestDashboard.label == \"Level 6\"", "expected \"Level 6\", got \"Level 5\"")]
     [InlineData("expect buttons == Level1", "expect: 'buttons' printed 2 lines; expect checks a query that prints one")]
-    [InlineData("expect frames 1 == 0", "'frames' is not a query, so expect cannot check it; queries: active, ads, buttons, call")]
+    [InlineData("expect frames 1 == 0", "'frames' is not a query, so expect cannot check it; queries: active, ads, allocated, buttons")]
     [InlineData("expect expect scene == 0 == 0", "'expect' is not a query, so expect cannot check it")]
     [InlineData("expect get TestDashboard.laps", "bad argument: '==' is missing; usage: expect QUERY... == VALUE")]
     [InlineData("expect == 3", "bad argument: the query is missing; usage: expect QUERY... == VALUE")]

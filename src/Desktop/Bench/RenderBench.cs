@@ -13,13 +13,14 @@ namespace PatrolRush.Desktop.Bench;
 
 /// <summary>
 /// <c>--bench-render FRAMES</c>: times the renderer in a real window against a bare raylib loop over the same
-/// meshes in the same run. The demo track is built and brought to a steady state, then frozen; rounds of
-/// uncapped frames alternate between the renderer at the quality this machine gets, at the other quality, and
-/// the bare loop, so all see the same machine. "Renderer" is the full 3D frame (reading the model, culling,
-/// sorting, sky, shadow map at high quality, lit shader, fog, particles); "bare" is what a plain raylib program
-/// draws for it: the same uploaded sky dome, meshes and particles through raylib's default shader, at the same
-/// matrices from the same camera. A frame is timed from its start to the end of <c>EndDrawing</c>, which waits
-/// for the GL driver. The UI is not drawn in any.
+/// frame in the same run. The demo track (or the scene of <c>--scene N</c> or <c>--scene-file FILE</c>) is built
+/// and brought to a steady state, then frozen; rounds of uncapped frames alternate between the renderer at the
+/// quality this machine gets, at the other quality, the bare loop, and an empty frame (clear and present), so all
+/// see the same machine. "Renderer" is the full 3D frame (reading the model, culling, sorting, sky, shadow map at
+/// high quality, lit shader, fog, particles); "bare" is what a plain raylib program draws for it (see
+/// <see cref="BareLoop"/>: the renderer's visible set in its order, with its textures, colours, clip and sky). A
+/// frame is timed from its start to the end of <c>EndDrawing</c>, which waits for the GL driver. The UI is not
+/// drawn in any.
 /// </summary>
 internal static class RenderBench
 {
@@ -49,11 +50,14 @@ internal static class RenderBench
         using var world = new World();
         var screen = new Screen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ScreenDensity.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var content = new ContentFiles();
-        GameWorldFactory.Configure(world, options with { Demo = true }, content, screen);
+        // The demo track unless a scene of the game was asked for.
+        var demo = options.SceneFile is null && options.Scene == 0;
+        GameWorldFactory.Configure(world, options with { Demo = demo }, content, screen);
         using (world.Enter())
         {
-            world.Scenes.LoadNow(0);
+            world.Scenes.LoadNow(demo ? 0 : options.Scene);
         }
+        var sceneName = demo ? "demo track" : options.SceneFile ?? $"scene {options.Scene}";
         using var images = new ImageTextures(content, world.Log);
         var quality = RenderQualityChoice.Choose(options.Quality, GlDriver.Renderer(), Console.Out.WriteLine);
         var otherQuality = quality == RenderQuality.High ? RenderQuality.Fast : RenderQuality.High;
@@ -71,9 +75,9 @@ internal static class RenderBench
             other.Draw(world, w, h);
             Raylib.EndDrawing();
         }
-        using var bare = new BareLoop(renderer.Commands, renderer.SkyDome, renderer.LastView, world.TryGet<ParticleSystemRunner>());
+        using var bare = new BareLoop(renderer.Commands, renderer.OpaqueOrder, renderer.BlendedOrder, renderer.SkyDome, renderer.LastView, world.TryGet<ParticleSystemRunner>());
         var perRound = Math.Max(10, frames / Rounds);
-        double ours = 0, theirs = 0, raw = 0;
+        double ours = 0, theirs = 0, raw = 0, empty = 0;
         long allocated = 0;
         for (var r = 0; r < Rounds; r++)
         {
@@ -82,17 +86,21 @@ internal static class RenderBench
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             theirs += Time(perRound, () => other.Draw(world, w, h));
             raw += Time(perRound, bare.Draw);
+            empty += Time(perRound, static () => Raylib.ClearBackground(Raylib_cs.Color.SkyBlue));
         }
         var n = (double)Rounds;
         ours /= n;
         theirs /= n;
         raw /= n;
+        empty /= n;
         var c = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine(string.Create(c, $"render benchmark: {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes, {renderer.Triangles} triangles, {renderer.ParticlesDrawn} particles, {fast.ContactShadows} contact shadow films at fast quality, {perRound * Rounds} frames each"));
+        Console.Out.WriteLine(string.Create(c, $"render benchmark: {sceneName}, {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes of {renderer.Commands.Length} ({bare.Drawn} in the bare loop), {renderer.Triangles} triangles, {renderer.ParticlesDrawn} particles, {fast.ContactShadows} contact shadow films at fast quality, {perRound * Rounds} frames each"));
         Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(quality)} quality (this machine's): {ours,6:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(otherQuality)} quality:                {theirs,6:0.00} ms/frame"));
-        Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same meshes:          {raw,6:0.00} ms/frame"));
-        Console.Out.WriteLine(string.Create(c, $"  overhead: {(ours / raw - 1) * 100:0}% at {Name(quality)} quality, {(theirs / raw - 1) * 100:0}% at {Name(otherQuality)}"));
+        Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same visible set:     {raw,6:0.00} ms/frame"));
+        Console.Out.WriteLine(string.Create(c, $"  empty frame (clear and present):        {empty,6:0.00} ms/frame"));
+        Console.Out.WriteLine(string.Create(c, $"  overhead: {(ours / raw - 1) * 100:0}% at {Name(quality)} quality (limit 10% at fast), {(theirs / raw - 1) * 100:0}% at {Name(otherQuality)} (limit 40% at high)"));
+        Console.Out.WriteLine(string.Create(c, $"  above the empty frame: renderer {ours - empty:0.00} ms at {Name(quality)}, {theirs - empty:0.00} ms at {Name(otherQuality)}, bare {raw - empty:0.00} ms; overhead {((ours - empty) / (raw - empty) - 1) * 100:0}% and {((theirs - empty) / (raw - empty) - 1) * 100:0}%"));
         Console.Out.WriteLine(string.Create(c, $"  high quality: {high.ShadowCasters} meshes cast shadows, lookups {(high.ShadowSamplerCompares ? "filtered by the sampler" : "compared by hand")}"));
         Console.Out.WriteLine(string.Create(c, $"  renderer allocations: {allocated / (double)(perRound * Rounds):0.#} bytes/frame (the timing closure included)"));
         return ExitCodes.Done;

@@ -72,13 +72,12 @@ internal sealed class ImageTextures : IDisposable
             log?.Warning($"Image '{contentPath}' is not drawn: there is no such file in {content.Root}.");
             return null;
         }
-        var texture = Raylib.LoadTexture(file);
+        var texture = LoadMipmapped(file);
         if (texture.Id == 0)
         {
             log?.Warning($"Image '{contentPath}' is not drawn: raylib could not read it.");
             return null;
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         if (GpuCaps.Anisotropic)
         {
@@ -86,5 +85,24 @@ internal sealed class ImageTextures : IDisposable
         }
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
+    }
+
+    private static unsafe Texture2D LoadMipmapped(string file)
+    {
+        var image = Raylib.LoadImage(file);
+        if (image.Data is null || image.Width <= 0 || image.Height <= 0)
+        {
+            Raylib.UnloadImage(image);
+            return default;
+        }
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return MipChain.Upload(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

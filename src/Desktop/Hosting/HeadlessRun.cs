@@ -13,6 +13,7 @@ internal static class HeadlessRun
     /// <summary>Runs the game headless; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
     {
+        GameWarmup.Start();
         var content = new ContentFiles();
         var stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>

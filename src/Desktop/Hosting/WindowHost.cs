@@ -78,6 +78,7 @@ internal sealed partial class WindowHost : IDisposable
     /// <summary>Opens the window and builds the game in it; null (after printing why) when it cannot start.</summary>
     public static WindowHost? Open(DesktopOptions options)
     {
+        GameWarmup.Start();
         var content = new ContentFiles();
         var screen = new Screen(options.Width, options.Height);
         var world = new World();
@@ -218,11 +219,31 @@ internal sealed partial class WindowHost : IDisposable
         var work = Stopwatch.GetElapsedTime(started);
         Raylib.EndDrawing();
         stats.Add(Raylib.GetFrameTime(), work.TotalSeconds);
+        if (frame == 1)
+        {
+            ReportStart();
+        }
         if (shotDone is { } ok)
         {
             return ok ? ExitCodes.Done : ExitCodes.Failed;
         }
         return null;
+    }
+
+    // The figure docs/performance.md keeps under its limit: from the process's start to the first frame on screen.
+    private void ReportStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        var seconds = (DateTime.Now - process.StartTime).TotalSeconds;
+        world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {seconds:0.000} s after the start."));
+    }
+
+    // The peak is what the machine had to give the game; docs/performance.md keeps it under its limit.
+    private void ReportMemory()
+    {
+        using var process = Process.GetCurrentProcess();
+        var managed = GC.GetGCMemoryInfo().HeapSizeBytes;
+        world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Peak memory {process.PeakWorkingSet64 / 1048576.0:0} MiB (managed heap now {managed / 1048576.0:0} MiB)."));
     }
 
     private void Stop(PosixSignalContext context)
@@ -234,6 +255,7 @@ internal sealed partial class WindowHost : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        ReportMemory();
         // The world goes first: its audio system stops its voices on the device, its objects let go of the GPU's.
         world.Dispose();
         ScreenshotFiles.RemoveRaylibCopies(screenshots);

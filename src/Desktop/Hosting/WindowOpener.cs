@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace PatrolRush.Desktop.Hosting;
 
 /// <summary>
-/// Opens the raylib window with the command line's settings. 4x MSAA is asked for unless <c>--no-msaa</c>; on a
-/// software GL driver, where it costs more than the rest of the frame, the window is opened again without it
-/// unless <c>--msaa</c> insisted. Afterwards the window is resizable, Esc is not raylib's exit key, and the frame
-/// cap is set.
+/// Opens the raylib window with the command line's settings. 4x MSAA is asked for unless <c>--no-msaa</c> or a
+/// software GL driver is expected (<see cref="SoftwareGlGuess"/>), where it costs more than the rest of the frame;
+/// the window is opened once, and again without MSAA only when a software driver turns up where a graphics card
+/// was expected, unless <c>--msaa</c> insisted. Afterwards the window is resizable, Esc is not raylib's exit key,
+/// and the frame cap is set.
 /// </summary>
 internal static class WindowOpener
 {
@@ -25,13 +26,27 @@ internal static class WindowOpener
     public static bool Open(DesktopOptions options, string title, string? workingDirectory, Action<string> report, out bool msaa)
     {
         RaylibSetup.Prepare();
-        msaa = options.Msaa ?? true;
-        Init(options, title, msaa, workingDirectory);
+        // Opening a window costs a quarter of a second on a software driver: guess first, open once. The question's
+        // connection stays open until the window is: the last client leaving would reset a bare Xvfb under it.
+        using (var x = X11Connection.Open())
+        {
+            msaa = options.Msaa ?? !SoftwareGlGuess.ForDisplay(x);
+            Init(options, title, msaa, workingDirectory);
+        }
         if (!Raylib.IsWindowReady())
         {
             return false;
         }
-        if (options.Msaa is null && GlDriver.Renderer() is { } renderer && GlDriver.IsSoftware(renderer))
+        var renderer = options.Msaa is null ? GlDriver.Renderer() : null;
+        if (options.Msaa is null && !msaa && GlDriver.IsSoftware(renderer))
+        {
+            report($"Software GL ({renderer}): 4x anti-aliasing is off, as it would halve the frame rate; --msaa turns it on.");
+        }
+        else if (options.Msaa is null && !msaa && renderer is not null)
+        {
+            report($"GL {renderer}: the display looked like software GL, so 4x anti-aliasing is off; --msaa turns it on.");
+        }
+        if (options.Msaa is null && msaa && GlDriver.IsSoftware(renderer))
         {
             using var keep = X11Connection.Open();
             Raylib.CloseWindow();

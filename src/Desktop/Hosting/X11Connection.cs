@@ -10,12 +10,14 @@ namespace PatrolRush.Desktop.Hosting;
 internal sealed unsafe class X11Connection : IDisposable
 {
     private readonly delegate* unmanaged<nint, int> close;
+    private readonly delegate* unmanaged<nint, byte*, int*, int*, int*, int> queryExtension;
     private nint display;
 
-    private X11Connection(nint display, delegate* unmanaged<nint, int> close)
+    private X11Connection(nint display, delegate* unmanaged<nint, int> close, delegate* unmanaged<nint, byte*, int*, int*, int*, int> queryExtension)
     {
         this.display = display;
         this.close = close;
+        this.queryExtension = queryExtension;
     }
 
     /// <summary>Whether libX11 can be loaded here.</summary>
@@ -27,12 +29,28 @@ internal sealed unsafe class X11Connection : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
             !NativeLibrary.TryLoad("libX11.so.6", out var lib) ||
             !NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
-            !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+            !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close) ||
+            !NativeLibrary.TryGetExport(lib, "XQueryExtension", out var query))
         {
-            return new X11Connection(0, null);
+            return new X11Connection(0, null, null);
         }
         var display = ((delegate* unmanaged<nint, nint>)open)(0);
-        return new X11Connection(display, (delegate* unmanaged<nint, int>)close);
+        return new X11Connection(display, (delegate* unmanaged<nint, int>)close, (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)query);
+    }
+
+    /// <summary>Whether the X server offers the extension <paramref name="name"/> (false when not connected).</summary>
+    public bool HasExtension(string name)
+    {
+        if (display == 0 || queryExtension is null)
+        {
+            return false;
+        }
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        int opcode, firstEvent, firstError;
+        fixed (byte* p = bytes)
+        {
+            return queryExtension(display, p, &opcode, &firstEvent, &firstError) != 0;
+        }
     }
 
     /// <summary>Whether this connection reached an X server.</summary>

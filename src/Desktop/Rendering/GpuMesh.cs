@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace PatrolRush.Desktop.Rendering;
 
 /// <summary>
-/// One mesh uploaded to the GPU: the raylib mesh (its arrays live in raylib's memory and go with it) and its
-/// local bounds. Must be created and released on the thread that owns the GL context.
+/// One mesh uploaded to the GPU: the raylib mesh and its local bounds. Once uploaded, raylib's CPU copies of the
+/// vertex arrays are freed (the engine's mesh keeps what collision and a re-upload need); the indices stay, as
+/// raylib draws indexed geometry only while they are there. Must be created and released on the thread that owns
+/// the GL context.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -35,6 +37,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
         }
         Raylib.UploadMesh(ref mesh, false);
+        FreeVertexCopies();
         BoundsCenter = data.BoundsCenter;
         BoundsRadius = data.BoundsRadius;
         TriangleCount = data.TriangleCount;
@@ -68,6 +71,19 @@ internal sealed unsafe class GpuMesh : IDisposable
             Raylib.UnloadMesh(mesh);
         }
         mesh = default;
+    }
+
+    // The GPU holds the vertex arrays now; a city's worth of copies in raylib's memory would be most of the heap.
+    private void FreeVertexCopies()
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private static float* Copy(float[] source)

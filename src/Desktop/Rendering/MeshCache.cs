@@ -14,8 +14,6 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<PrimitiveKey, Entry> primitives = [];
     private readonly Dictionary<Mesh, Entry> custom = new(ReferenceEqualityComparer.Instance);
-    private readonly List<PrimitiveKey> idlePrimitives = [];
-    private readonly List<Mesh> idleCustom = [];
     private long frame;
 
     /// <summary>Meshes on the GPU now.</summary>
@@ -93,35 +91,26 @@ internal sealed class MeshCache : IDisposable
         return new Entry { Gpu = gpu, Version = version, LastUsed = frame };
     }
 
+    // A dictionary may lose entries while it is walked, so nothing is collected on the side: releasing an old
+    // scene's meshes allocates nothing either.
     private void ReleaseIdle()
     {
-        idlePrimitives.Clear();
         foreach (var (key, e) in primitives)
         {
             if (frame - e.LastUsed > IdleFrames)
             {
-                idlePrimitives.Add(key);
+                primitives.Remove(key);
+                e.Gpu?.Dispose();
             }
         }
-        foreach (var key in idlePrimitives)
-        {
-            primitives.Remove(key, out var e);
-            e?.Gpu?.Dispose();
-        }
-        idleCustom.Clear();
         foreach (var (mesh, e) in custom)
         {
             if (frame - e.LastUsed > IdleFrames)
             {
-                idleCustom.Add(mesh);
+                custom.Remove(mesh);
+                e.Gpu?.Dispose();
             }
         }
-        foreach (var mesh in idleCustom)
-        {
-            custom.Remove(mesh, out var e);
-            e?.Gpu?.Dispose();
-        }
-        idleCustom.Clear();
     }
 
     private readonly record struct PrimitiveKey(MeshKind Kind, System.Numerics.Vector3 Size, int Segments, int Rings);

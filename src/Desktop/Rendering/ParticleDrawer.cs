@@ -94,13 +94,8 @@ internal sealed unsafe class ParticleDrawer : IDisposable
                 pixels[i + 3] = (byte)(a * 255f);
             }
         }
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
-        }
+        var texture = MipChain.Upload(pixels, size, size);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 }

@@ -29,6 +29,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool shadowedFrame;
     private int[] order = new int[256];
     private int[] blended = new int[256];
+    private int lastOpaque;
+    private int lastBlended;
 
     /// <summary>Compiles the shaders the quality needs and, at high quality, makes the shadow map.</summary>
     public SceneRenderer(RenderQuality quality)
@@ -76,6 +78,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The gradient sky's dome mesh of the last frame, or null.</summary>
     public GpuMesh? SkyDome => sky.Dome;
+
+    /// <summary>The last frame's opaque commands, by index, in the order drawn (near to far).</summary>
+    public ReadOnlySpan<int> OpaqueOrder => order.AsSpan(0, lastOpaque);
+
+    /// <summary>The last frame's blended commands, by index, in the order drawn (far to near, after the sky).</summary>
+    public ReadOnlySpan<int> BlendedOrder => blended.AsSpan(0, lastBlended);
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int Drawn { get; private set; }
@@ -176,6 +184,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             End3D();
         }
+        lastOpaque = opaqueCount;
+        lastBlended = blendedCount;
         Drawn = visible;
         Culled = commands.Length - visible;
         Triangles = triangles;

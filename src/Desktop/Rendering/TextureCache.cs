@@ -7,12 +7,14 @@ namespace PatrolRush.Desktop.Rendering;
 
 /// <summary>
 /// Material textures on the GPU: generated patterns are made once per texture description, image files come
-/// from <see cref="ImageTextures"/>. Textures are fixed once drawn, so an entry never goes stale. A texture that
-/// cannot be made draws as plain white (the material's colour), reported once. GL thread only.
+/// from <see cref="ImageTextures"/>. Entries are found by what a texture describes, not by the texture object, so
+/// every load of a scene, whose materials make new texture objects, reuses the uploads of the loads before
+/// instead of adding its own. Textures are fixed once drawn, so an entry never goes stale. A texture that cannot
+/// be made draws as plain white (the material's colour), reported once. GL thread only.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, Texture2D> made = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Description, Texture2D> made = [];
     private readonly ImageTextures images;
     private readonly Engine.Logging.Log? log;
 
@@ -33,14 +35,18 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             return White;
         }
-        if (made.TryGetValue(texture, out var t))
+        var key = new Description(texture);
+        if (made.TryGetValue(key, out var t))
         {
             return t;
         }
         var result = Make(texture);
-        made[texture] = result;
+        made[key] = result;
         return result;
     }
+
+    /// <summary>Textures on the GPU or borrowed from the image files, one per description.</summary>
+    public int Count => made.Count;
 
     /// <inheritdoc />
     public void Dispose()
@@ -66,18 +72,11 @@ internal sealed unsafe class TextureCache : IDisposable
             log?.Warning($"A generated texture is drawn white: {problem}.");
             return White;
         }
-        var pixels = texture.GeneratePixels();
-        Texture2D gpu;
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+        var gpu = MipChain.Upload(texture.GeneratePixels(), texture.Width, texture.Height);
         if (gpu.Id == 0)
         {
             return White;
         }
-        Raylib.GenTextureMipmaps(ref gpu);
         // Ground and road textures are seen at a grazing angle: anisotropic filtering keeps them sharp into the distance.
         // raylib's anisotropic setting leaves the min and mag filters as they are, so trilinear is set first.
         Raylib.SetTextureFilter(gpu, texture.Filter == EngineFilter.Nearest ? TextureFilter.Point : TextureFilter.Trilinear);
@@ -87,5 +86,15 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
+    }
+
+    private readonly record struct Description(
+        string? Path, Engine.Rendering.TexturePattern Pattern, Engine.Core.Color Color1, Engine.Core.Color Color2, int Repeat,
+        float Duty, bool Vertical, int Width, int Height, int Seed, EngineFilter Filter)
+    {
+        public Description(EngineTexture t)
+            : this(t.Path, t.Pattern, t.Color1, t.Color2, t.Repeat, t.Duty, t.Vertical, t.Width, t.Height, t.Seed, t.Filter)
+        {
+        }
     }
 }

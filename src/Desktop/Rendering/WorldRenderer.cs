@@ -60,6 +60,12 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The gradient sky's dome mesh of the last frame, or null.</summary>
     public GpuMesh? SkyDome => scene.SkyDome;
 
+    /// <summary>The last frame's opaque commands, by index into <see cref="Commands"/>, in the order drawn.</summary>
+    public ReadOnlySpan<int> OpaqueOrder => scene.OpaqueOrder;
+
+    /// <summary>The last frame's blended commands, by index into <see cref="Commands"/>, in the order drawn.</summary>
+    public ReadOnlySpan<int> BlendedOrder => scene.BlendedOrder;
+
     /// <summary>The view of the last frame.</summary>
     public FrameView LastView { get; private set; }
 

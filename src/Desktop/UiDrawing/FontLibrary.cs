@@ -84,8 +84,8 @@ internal sealed class FontLibrary : IDisposable
         {
             return Raylib.GetFontDefault();
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Text is drawn at its size or a little under it (see BucketFor), where mipmaps would not show.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 

@@ -56,10 +56,10 @@ internal sealed unsafe class UiDrawer
         var spacing = TextLayout.SpacingFor(font, pixels);
         if (!layout.Matches(value, pixels, rect.Width, bold))
         {
-            layout.Build(value, pixels, rect.Width, bold, s => Raylib.MeasureTextEx(font, s, pixels, spacing).X);
+            layout.Build(value, pixels, rect.Width, bold, new RaylibMeasure(font, pixels, spacing));
         }
         var step = MathF.Round(pixels * 1.08f);
-        var block = step * layout.Lines.Count;
+        var block = step * layout.LineCount;
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
         var y = row switch
@@ -69,16 +69,16 @@ internal sealed unsafe class UiDrawer
             _ => rect.Bottom - block,
         };
         var tint = Colors.ToRaylib(color);
-        for (var i = 0; i < layout.Lines.Count; i++)
+        for (var i = 0; i < layout.LineCount; i++)
         {
-            var w = layout.Widths[i];
+            var w = layout.Width(i);
             var x = column switch
             {
                 0 => rect.X,
                 1 => rect.X + ((rect.Width - w) * 0.5f),
                 _ => rect.Right - w,
             };
-            fixed (byte* p = layout.Lines[i])
+            fixed (byte* p = layout.Line(i))
             {
                 Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y + (step * i))), pixels, spacing, tint);
             }
@@ -226,4 +226,15 @@ internal sealed unsafe class UiDrawer
     private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
 
     private static Rectangle ToRect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private readonly struct RaylibMeasure(Font font, float pixels, float spacing) : ITextMeasure
+    {
+        public float Width(ReadOnlySpan<byte> utf8)
+        {
+            fixed (byte* p = utf8)
+            {
+                return Raylib.MeasureTextEx(font, (sbyte*)p, pixels, spacing).X;
+            }
+        }
+    }
 }

@@ -177,7 +177,7 @@ public sealed class TopMenuScript : Script
         }
         shownMinutes = minutes;
         shownSeconds = seconds;
-        TimerTxt.Value = $"{minutes:00}:{seconds:00}";
+        TimerTxt.Value = HudTexts.Clock(minutes, seconds);
     }
 
     private IEnumerator Restart()

@@ -108,7 +108,7 @@ public sealed class ObjectiveGuidance : Script
         if (metres != shownMetres)
         {
             shownMetres = metres;
-            Distance.Value = metres.ToString(CultureInfo.InvariantCulture) + " m";
+            Distance.Value = HudTexts.Metres(metres);
         }
         var line = Target.Objective;
         if (ObjectiveText.Value != line)

@@ -19,6 +19,12 @@ public sealed partial class SimulatedAdsSdk : WorldSystem, IAdsSdk
     private int requestSerial;
     private int responseSerial;
 
+    // Made once: a method group converted in each LateUpdate would allocate a delegate every frame.
+    private readonly Action<Exception> reportCallbackFailure;
+
+    /// <summary>Creates the SDK with nothing loaded and nothing on screen.</summary>
+    public SimulatedAdsSdk() => reportCallbackFailure = ReportCallbackFailure;
+
     /// <summary>The clock and callback thread of the SDK.</summary>
     public SimulatedCallbackQueue Callbacks { get; } = new("ads-sdk-callbacks");
 
@@ -148,7 +154,7 @@ public sealed partial class SimulatedAdsSdk : WorldSystem, IAdsSdk
     }
 
     /// <summary>End of the frame: delivers this frame's callbacks on the worker thread and waits for them.</summary>
-    public override void LateUpdate(float delta) => Callbacks.Deliver(ReportCallbackFailure);
+    public override void LateUpdate(float delta) => Callbacks.Deliver(reportCallbackFailure);
 
     /// <summary>Records a call in the journal and throws when the SDK is set to throw.</summary>
     internal void Enter(string operation, AdFormat? format, string? unitId)

@@ -18,11 +18,18 @@ public sealed class SimulatedConsentService : WorldSystem, IConsentService
 
     private readonly ConsentInfoFile file;
 
+    // Made once: a delegate built in each LateUpdate would allocate every frame.
+    private readonly Action<Exception> reportCallbackFailure;
+
     // The answer of this session when the data folder is another running copy's: kept here, never written.
     private (bool Set, bool? Choice) unsaved;
 
     /// <summary>Creates the service over the data folder that keeps its stored consent information.</summary>
-    public SimulatedConsentService(string dataFolder) => file = new ConsentInfoFile(dataFolder);
+    public SimulatedConsentService(string dataFolder)
+    {
+        file = new ConsentInfoFile(dataFolder);
+        reportCallbackFailure = e => World.ReportScriptError(null, "consent callback", e);
+    }
 
     /// <summary>The clock and callback thread of the service.</summary>
     public SimulatedCallbackQueue Callbacks { get; } = new("consent-callbacks");
@@ -141,7 +148,7 @@ public sealed class SimulatedConsentService : WorldSystem, IConsentService
     public override void BeginFrame(float unscaledDelta) => Callbacks.Tick(unscaledDelta);
 
     /// <summary>End of the frame: delivers this frame's callbacks on the worker thread and waits for them.</summary>
-    public override void LateUpdate(float delta) => Callbacks.Deliver(e => World.ReportScriptError(null, "consent callback", e));
+    public override void LateUpdate(float delta) => Callbacks.Deliver(reportCallbackFailure);
 
     internal void ShowForm(SimulatedConsentForm form, Action<ConsentError?> onDismissed)
     {

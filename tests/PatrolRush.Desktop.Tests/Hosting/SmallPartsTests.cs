@@ -106,12 +106,56 @@ public sealed class SmallPartsTests
     {
         var layout = new TextLayout();
         // Ten pixels a character.
-        layout.Build("Drive to the zone\nGo", 20f, 100f, bold: false, s => s.Length * 10f);
-        var lines = layout.Lines.Select(b => System.Text.Encoding.UTF8.GetString(b, 0, b.Length - 1)).ToArray();
-        Assert.Equal(["Drive to", "the zone", "Go"], lines);
-        Assert.Equal([80f, 80f, 20f], layout.Widths);
+        layout.Build("Drive to the zone\nGo", 20f, 100f, bold: false, new TenPixelsAByte());
+        Assert.Equal(["Drive to", "the zone", "Go"], Lines(layout));
+        Assert.Equal([80f, 80f, 20f], Enumerable.Range(0, layout.LineCount).Select(layout.Width));
         Assert.True(layout.Matches("Drive to the zone\nGo", 20f, 100.2f, false));
         Assert.False(layout.Matches("Drive to the zone\nGo", 20f, 140f, false));
         Assert.False(layout.Matches("Other", 20f, 100f, false));
+    }
+
+    [Theory]
+    [InlineData("", new[] { "" })]
+    [InlineData("  Go", new[] { "Go" })]
+    [InlineData("Go  ", new[] { "Go  " })]
+    [InlineData("Extraordinarily long", new[] { "Extraordinarily", "long" })]
+    [InlineData("a\n\nb", new[] { "a", "", "b" })]
+    [InlineData("Caf\u00e9 du port", new[] { "Caf\u00e9 du", "port" })]
+    public void Wrapping_keeps_blanks_inside_a_line_drops_them_at_its_start_and_lets_one_long_word_overflow(string text, string[] expected)
+    {
+        var layout = new TextLayout();
+
+        layout.Build(text, 20f, 100f, bold: false, new TenPixelsAByte());
+
+        Assert.Equal(expected, Lines(layout));
+        Assert.Equal(expected.Select(l => System.Text.Encoding.UTF8.GetByteCount(l) * 10f), Enumerable.Range(0, layout.LineCount).Select(layout.Width));
+    }
+
+    [Fact]
+    public void A_text_that_changes_each_second_is_laid_out_again_without_allocating()
+    {
+        var layout = new TextLayout();
+        layout.Build("Time 00:59 left", 20f, 100f, bold: false, new TenPixelsAByte());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        layout.Build("Time 00:58 left", 20f, 100f, bold: false, new TenPixelsAByte());
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(["Time 00:58", "left"], Lines(layout));
+        Assert.Equal(0, allocated);
+    }
+
+    private static string[] Lines(TextLayout layout) =>
+        [.. Enumerable.Range(0, layout.LineCount).Select(i =>
+        {
+            var line = layout.Line(i);
+            Assert.Equal(0, line[^1]);
+            return System.Text.Encoding.UTF8.GetString(line[..^1]);
+        })];
+
+    // Ten pixels a byte, the NUL not counted.
+    private readonly struct TenPixelsAByte : ITextMeasure
+    {
+        public float Width(ReadOnlySpan<byte> utf8) => (utf8.Length - 1) * 10f;
     }
 }

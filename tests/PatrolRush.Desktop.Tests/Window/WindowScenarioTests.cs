@@ -32,4 +32,15 @@ public sealed class WindowScenarioTests
         Assert.True(code == 1, $"exit code {code}:\n{output}");
         Assert.Contains("scenario:5: button 'Banner' (Canvas/Banner) is covered by the Rectangle ad at TopLeft", output, StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public void Steady_play_in_the_window_allocates_nothing_with_the_ui_overlays_and_3d_view_drawn()
+    {
+        using var temp = new TempDir();
+        var scenario = Path.Combine(RepoPaths.Root, "tests", "scenarios", "steady-allocation.scenario");
+
+        var (code, output) = DesktopProcess.RunWindowed("--scenario", scenario, "--data-dir", temp.File("data"));
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+    }
 }
