@@ -1,5 +1,7 @@
 using System.Globalization;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Physics;
+using PatrolRush.Engine.Rendering;
 using PatrolRush.Engine.UI;
 
 namespace PatrolRush.Platform.Vehicles;
@@ -69,6 +71,16 @@ public sealed class Speedometer : Script
     }
 
     /// <inheritdoc />
+    /// <summary>True while the active camera is a driving one: a chase camera, or a camera riding on a body.</summary>
+    private bool DrivingViewActive()
+    {
+        if (World.TryGet<RenderWorld>()?.ActiveCamera is not { } camera)
+        {
+            return true;
+        }
+        return camera.Get<ChaseCamera>() is { Enabled: true } || camera.SceneObject.GetInParent<RigidBody>() is not null;
+    }
+
     protected override void OnEnable()
     {
         shownKmh = -1;
@@ -79,7 +91,8 @@ public sealed class Speedometer : Script
     protected override void LateUpdate()
     {
         var vehicle = Drivable.Current;
-        var shown = vehicle is not null && vehicle.IsLive;
+        // A cutscene's camera (a police stop, an intro) shows the scene, not the dashboard.
+        var shown = vehicle is not null && vehicle.IsLive && DrivingViewActive();
         if (Face.ActiveSelf != shown)
         {
             Face.SetActive(shown);

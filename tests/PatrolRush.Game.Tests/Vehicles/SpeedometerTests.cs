@@ -73,4 +73,43 @@ public sealed class SpeedometerTests
         Assert.Equal("R", meter.Gear.Value);
         Assert.Equal(meter.LitLamps, meter.Lamps.Count(l => l.Color == meter.Lit));
     }
+
+    [Fact]
+    public void A_cutscene_camera_hides_the_dashboard_until_the_driving_view_is_back()
+    {
+        using var rig = new VehicleRig();
+        rig.Ground(length: 200f, fromZ: -100f);
+        SceneObject hud;
+        SceneObject cutscene;
+        using (rig.World.Enter())
+        {
+            rig.World.AddUi();
+            var canvas = rig.World.CreateObject("Hud").Add<Canvas>();
+            hud = rig.Content.Instantiate(rig.World, "HudSpeedometer");
+            hud.SetParent(canvas.SceneObject);
+            cutscene = rig.World.CreateObject("CutsceneCamera");
+            cutscene.Add<Engine.Rendering.Camera>().Depth = 50;
+            cutscene.SetActive(false);
+        }
+        var meter = hud.Get<Speedometer>()!;
+        rig.Spawn("PoliceCar", new Vector3(0f, 0.05f, 0f));
+        rig.Seconds(0.2f);
+        var driving = meter.Face.ActiveSelf;
+
+        using (rig.World.Enter())
+        {
+            cutscene.SetActive(true);
+        }
+        rig.Seconds(0.1f);
+        var duringCutscene = meter.Face.ActiveSelf;
+        using (rig.World.Enter())
+        {
+            cutscene.SetActive(false);
+        }
+        rig.Seconds(0.1f);
+
+        Assert.True(driving);
+        Assert.False(duringCutscene);
+        Assert.True(meter.Face.ActiveSelf);
+    }
 }
