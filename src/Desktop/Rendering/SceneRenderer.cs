@@ -244,7 +244,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadow!.Begin(fit);
         var travel = Vector3.Normalize(fit.Target - fit.Eye);
         var steep = MathF.Max(0.25f, -travel.Y);
-        var reach = fit.HalfExtent * 1.5f;
         var casters = 0;
         for (var i = 0; i < commands.Length; i++)
         {
@@ -253,10 +252,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            // Casters far outside the box cannot shade anything in it.
-            var lateral = d.WorldCenter - fit.Target;
-            lateral -= travel * Vector3.Dot(lateral, travel);
-            if (lateral.Length() > reach + d.WorldRadius)
+            // The light's view is the box itself: a caster whose sphere misses it across the light or along it
+            // would only be clipped after being transformed.
+            var offset = d.WorldCenter - fit.Target;
+            var across = fit.HalfExtent + d.WorldRadius;
+            var along = (fit.Depth * 0.5f) + d.WorldRadius;
+            if (MathF.Abs(Vector3.Dot(offset, fit.Right)) > across || MathF.Abs(Vector3.Dot(offset, fit.Up)) > across
+                || MathF.Abs(Vector3.Dot(offset, travel)) > along)
             {
                 continue;
             }
