@@ -41,22 +41,58 @@ internal sealed unsafe class GpuMesh : IDisposable
         BoundsCenter = data.BoundsCenter;
         BoundsRadius = data.BoundsRadius;
         TriangleCount = data.TriangleCount;
+        HasColors = data.Colors is not null;
     }
 
     /// <summary>The raylib mesh to draw.</summary>
     public Mesh Mesh => mesh;
 
     /// <summary>Centre of the local bounds, raylib frame.</summary>
-    public Vector3 BoundsCenter { get; }
+    public Vector3 BoundsCenter { get; private set; }
 
     /// <summary>Radius of the local bounding sphere.</summary>
-    public float BoundsRadius { get; }
+    public float BoundsRadius { get; private set; }
 
     /// <summary>Triangles drawn per draw.</summary>
     public int TriangleCount { get; }
 
+    /// <summary>True when the upload carries vertex colours.</summary>
+    public bool HasColors { get; }
+
     /// <summary>The engine mesh version this upload was made from (kept by the cache).</summary>
     public int Version { get; set; }
+
+    /// <summary>
+    /// True when geometry of this layout can be written over the uploaded buffers: indexed, with the same vertex and
+    /// triangle counts and the same choice of vertex colours.
+    /// </summary>
+    public bool CanRefresh(int vertexCount, int triangleCount, bool colors) =>
+        !released && mesh.Indices != null && mesh.VertexCount == vertexCount && TriangleCount == triangleCount && HasColors == colors;
+
+    /// <summary>
+    /// Writes new geometry of the same layout (see <see cref="CanRefresh"/>) into the uploaded buffers, so a mesh
+    /// that changes in every frame is neither uploaded anew nor allocated for. Spans as <see cref="MeshConverter"/>
+    /// lays them out; longer spans are cut to the mesh's counts.
+    /// </summary>
+    public void Refresh(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<float> texCoords, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 boundsCenter, float boundsRadius)
+    {
+        var vertices = mesh.VertexCount;
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, positions[..(vertices * 3)], 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, normals[..(vertices * 3)], 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, texCoords[..(vertices * 2)], 0);
+        if (HasColors)
+        {
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, colors[..(vertices * 4)], 0);
+        }
+        var used = indices[..(TriangleCount * 3)];
+        used.CopyTo(new Span<ushort>(mesh.Indices, used.Length));
+        fixed (ushort* p = used)
+        {
+            Rlgl.UpdateVertexBufferElements(mesh.VboId[Mesh.VboIdIndexIndices], p, used.Length * sizeof(ushort), 0);
+        }
+        BoundsCenter = boundsCenter;
+        BoundsRadius = boundsRadius;
+    }
 
     /// <inheritdoc />
     public void Dispose()

@@ -4,8 +4,9 @@ namespace PatrolRush.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's meshes. Primitives of one shape share one upload; a custom mesh is uploaded per
-/// mesh and again when its <see cref="Mesh.Version"/> changes. Uploads no mesh drew for a while (an old scene's)
-/// are released. GL thread only; nothing is allocated for a mesh already uploaded.
+/// mesh and again when its <see cref="Mesh.Version"/> changes, unless only its contents changed and not its layout,
+/// when they are written over the old upload. Uploads no mesh drew for a while (an old scene's) are released. GL
+/// thread only; nothing is allocated for a mesh already uploaded, nor for one rewritten with the same layout.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -15,12 +16,20 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<PrimitiveKey, Entry> primitives = [];
     private readonly Dictionary<Mesh, Entry> custom = new(ReferenceEqualityComparer.Instance);
     private long frame;
+    private float[] scratchPositions = [];
+    private float[] scratchNormals = [];
+    private float[] scratchTexCoords = [];
+    private byte[] scratchColors = [];
+    private ushort[] scratchIndices = [];
 
     /// <summary>Meshes on the GPU now.</summary>
     public int Count => primitives.Count + custom.Count;
 
     /// <summary>Uploads made since the cache was created (a re-upload counts again).</summary>
     public int Uploads { get; private set; }
+
+    /// <summary>Changed meshes written over their old uploads instead (see <see cref="GpuMesh.Refresh"/>).</summary>
+    public int Refreshes { get; private set; }
 
     /// <summary>Starts a frame; every 120 frames, releases what has been idle too long.</summary>
     public void BeginFrame()
@@ -53,6 +62,12 @@ internal sealed class MeshCache : IDisposable
             {
                 entry.LastUsed = frame;
                 return entry.Gpu;
+            }
+            if (entry.Gpu is { } gpu && TryRefresh(mesh, gpu))
+            {
+                entry.Version = mesh.Version;
+                entry.LastUsed = frame;
+                return gpu;
             }
             entry.Gpu?.Dispose();
             custom.Remove(mesh);
@@ -89,6 +104,41 @@ internal sealed class MeshCache : IDisposable
             gpu = new GpuMesh(data);
         }
         return new Entry { Gpu = gpu, Version = version, LastUsed = frame };
+    }
+
+    // A mesh rewritten with the same layout (the skid marks' ring, every frame a wheel slides) goes over its old
+    // buffers through arrays kept here, so it costs no new upload and no garbage.
+    private bool TryRefresh(Mesh mesh, GpuMesh gpu)
+    {
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        var colors = mesh.Colors is { } c && c.Length == vertices.Length && vertices.Length > 0;
+        if (vertices.Length > MeshConverter.MaxIndexedVertices || !gpu.CanRefresh(vertices.Length, indices.Length / 3, colors))
+        {
+            return false;
+        }
+        Grow(ref scratchPositions, vertices.Length * 3);
+        Grow(ref scratchNormals, vertices.Length * 3);
+        Grow(ref scratchTexCoords, vertices.Length * 2);
+        Grow(ref scratchIndices, indices.Length);
+        if (colors)
+        {
+            Grow(ref scratchColors, vertices.Length * 4);
+        }
+        var (center, radius) = MeshConverter.ConvertIndexedInto(
+            vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices,
+            scratchPositions, scratchNormals, scratchTexCoords, colors ? scratchColors : null, scratchIndices);
+        gpu.Refresh(scratchPositions, scratchNormals, scratchTexCoords, scratchColors, scratchIndices, center, radius);
+        Refreshes++;
+        return true;
+    }
+
+    private static void Grow<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new T[length];
+        }
     }
 
     // A dictionary may lose entries while it is walked, so nothing is collected on the side: releasing an old

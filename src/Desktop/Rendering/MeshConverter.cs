@@ -23,20 +23,10 @@ internal static class MeshConverter
         var nrm = new float[count * 3];
         var tex = new float[count * 2];
         var col = colors.Length == vertices.Length && vertices.Length > 0 ? new byte[count * 4] : null;
-        ushort[]? idx = null;
+        var idx = indexed ? new ushort[triangles * 3] : null;
         if (indexed)
         {
-            for (var i = 0; i < vertices.Length; i++)
-            {
-                Write(i, i, vertices, normals, uvs, colors, pos, nrm, tex, col);
-            }
-            idx = new ushort[triangles * 3];
-            for (var t = 0; t < triangles; t++)
-            {
-                idx[(t * 3) + 0] = (ushort)indices[(t * 3) + 0];
-                idx[(t * 3) + 1] = (ushort)indices[(t * 3) + 2];
-                idx[(t * 3) + 2] = (ushort)indices[(t * 3) + 1];
-            }
+            FillIndexed(vertices, normals, uvs, colors, indices, pos, nrm, tex, col, idx!);
         }
         else
         {
@@ -58,6 +48,33 @@ internal static class MeshConverter
             BoundsCenter = RaylibFrame.Point(center),
             BoundsRadius = radius,
         };
+    }
+
+    /// <summary>
+    /// Writes an indexed mesh (at most <see cref="MaxIndexedVertices"/> vertices) into arrays the caller keeps, at
+    /// least as long as <see cref="Convert"/> would make them (no colours when <paramref name="col"/> is null), and
+    /// gives the bounds in raylib's frame: a mesh that changes every frame is converted with no new arrays.
+    /// </summary>
+    public static (Vector3 Center, float Radius) ConvertIndexedInto(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices, float[] pos, float[] nrm, float[] tex, byte[]? col, ushort[] idx)
+    {
+        FillIndexed(vertices, normals, uvs, colors, indices, pos, nrm, tex, col, idx);
+        var (center, radius) = Bounds(vertices);
+        return (RaylibFrame.Point(center), radius);
+    }
+
+    private static void FillIndexed(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices, float[] pos, float[] nrm, float[] tex, byte[]? col, ushort[] idx)
+    {
+        var triangles = indices.Length / 3;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            Write(i, i, vertices, normals, uvs, colors, pos, nrm, tex, col);
+        }
+        for (var t = 0; t < triangles; t++)
+        {
+            idx[(t * 3) + 0] = (ushort)indices[(t * 3) + 0];
+            idx[(t * 3) + 1] = (ushort)indices[(t * 3) + 2];
+            idx[(t * 3) + 2] = (ushort)indices[(t * 3) + 1];
+        }
     }
 
     private static void Write(int to, int from, ReadOnlySpan<Vector3> v, ReadOnlySpan<Vector3> n, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color> c, float[] pos, float[] nrm, float[] tex, byte[]? col)

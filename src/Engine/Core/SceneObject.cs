@@ -231,6 +231,30 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first live component of type T under this object, in hierarchy order, that <paramref name="match"/> accepts.</summary>
+    internal T? FindInChildren<T>(Func<T, bool> match, bool includeHidden) where T : class
+    {
+        if (!includeHidden && !activeSelf)
+        {
+            return null;
+        }
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed && match(t))
+            {
+                return t;
+            }
+        }
+        foreach (var child in children)
+        {
+            if (child.FindInChildren(match, includeHidden) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Every component of type T on this object and its descendants, in hierarchy order.</summary>
     public List<T> GetAllInChildren<T>(bool includeHidden = false) where T : class
     {

@@ -137,6 +137,14 @@ public sealed class World : IDisposable
     /// <summary>The object at a path from a root ("Canvas/MainMenu/Play"), hidden or not; null if none.</summary>
     public SceneObject? FindByPath(string path) => Objects.FindByPath(path);
 
+    /// <summary>
+    /// The first component of type T in the order <see cref="FindComponents{T}"/> gives that <paramref name="match"/>
+    /// accepts, or null. It walks the hierarchy without allocating, so a script may call it in every frame; pass a
+    /// static lambda so the delegate is made once.
+    /// </summary>
+    public T? FindComponent<T>(Func<T, bool> match, bool includeHidden = false) where T : class =>
+        Objects.FindComponent(match, includeHidden);
+
     /// <summary>Every component of type T in hierarchy order, hidden objects included when asked, survivors last.</summary>
     public List<T> FindComponents<T>(bool includeHidden = false) where T : class => Objects.FindComponents<T>(includeHidden);
 

@@ -165,6 +165,25 @@ internal sealed class WorldObjects
         return null;
     }
 
+    public T? FindComponent<T>(Func<T, bool> match, bool includeHidden) where T : class
+    {
+        for (var i = 0; i < sceneRoots.Count; i++)
+        {
+            if (sceneRoots[i].FindInChildren(match, includeHidden) is { } found)
+            {
+                return found;
+            }
+        }
+        for (var i = 0; i < survivorRoots.Count; i++)
+        {
+            if (survivorRoots[i].FindInChildren(match, includeHidden) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     public List<T> FindComponents<T>(bool includeHidden) where T : class
     {
         var list = new List<T>();

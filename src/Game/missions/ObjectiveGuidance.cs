@@ -154,8 +154,11 @@ public sealed class ObjectiveGuidance : Script
     {
         ObjectiveMarker? best = null;
         var bestDistance = 0f;
-        foreach (var marker in ObjectiveMarker.Live)
+        // By index: a foreach over the read-only list would box its enumerator in every frame.
+        var live = ObjectiveMarker.Live;
+        for (var i = 0; i < live.Count; i++)
         {
+            var marker = live[i];
             if (marker.HideGuidance)
             {
                 return null;

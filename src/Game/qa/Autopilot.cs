@@ -36,6 +36,7 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     private bool followObjectives;
     private float legCornerSpeed;
     private ObjectiveMarker? followed;
+    private RiddenVehicle? ridden;
 
     /// <summary>An autopilot for the vehicles of <paramref name="world"/>; it drives nothing until engaged.</summary>
     public Autopilot(World world) => this.world = world ?? throw new ArgumentNullException(nameof(world));
@@ -251,7 +252,8 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
     public void Update(float dt)
     {
         vertical = horizontal = 0f;
-        if (RiddenVehicle.Find(world) is not { } vehicle)
+        ridden = RiddenVehicle.Find(world, ridden);
+        if (ridden is not { } vehicle)
         {
             return;
         }

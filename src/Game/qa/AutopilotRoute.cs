@@ -13,6 +13,7 @@ namespace PatrolRush.Game.Qa;
 public sealed class AutopilotRoute : Script
 {
     private SceneObject? given;
+    private RiddenVehicle? ridden;
 
     /// <summary>The first vehicle of the level.</summary>
     public SceneObject Vehicle1 = null!;
@@ -33,7 +34,7 @@ public sealed class AutopilotRoute : Script
     /// <summary>Hands the autopilot the leg of the vehicle now ridden, once per vehicle.</summary>
     protected override void Update()
     {
-        if (World.TryGet<Autopilot>() is not { Engaged: true } autopilot || RiddenVehicle.Find(World) is not { } ridden)
+        if (World.TryGet<Autopilot>() is not { Engaged: true } autopilot || (ridden = RiddenVehicle.Find(World, ridden)) is null)
         {
             return;
         }

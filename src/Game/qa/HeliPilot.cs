@@ -19,6 +19,8 @@ public sealed class HeliPilot : IAxisSource, IAutopilotDriver
 {
     private const float Gravity = 9.81f;
     private const float RadToDeg = 180f / MathF.PI;
+    // Made once: the pilot looks for the helicopter in every frame it flies.
+    private static readonly Func<HelicopterController, bool> isLive = static heli => heli.IsLive;
     private readonly World world;
     private long frame = -1;
     private float jump;
@@ -63,14 +65,7 @@ public sealed class HeliPilot : IAxisSource, IAutopilotDriver
     public static HelicopterController? LiveHelicopter(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var heli in world.FindComponents<HelicopterController>())
-        {
-            if (heli.IsLive)
-            {
-                return heli;
-            }
-        }
-        return null;
+        return world.FindComponent(isLive);
     }
 
     /// <summary>The centre of the live trigger tagged "Checkpoint", or null.</summary>

@@ -11,6 +11,9 @@ namespace PatrolRush.Game.Qa;
 /// </summary>
 public static class ObjectiveFollower
 {
+    // Made once: the autopilot asks in every frame it drives.
+    private static readonly Func<ObjectiveGuidance, bool> anyGuidance = static _ => true;
+
     /// <summary>
     /// The marker the HUD's guidance points at this frame, or null while it shows none (a cutscene, a panel); a world
     /// without the HUD's guidance gets <see cref="Current"/>'s choice.
@@ -18,7 +21,7 @@ public static class ObjectiveFollower
     public static ObjectiveMarker? Guided(World world, Vector3 from)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var guidance in world.FindComponents<ObjectiveGuidance>())
+        if (world.FindComponent(anyGuidance) is { } guidance)
         {
             return guidance.Target;
         }
@@ -31,8 +34,11 @@ public static class ObjectiveFollower
         // The same choice as the HUD's guidance makes, so the autopilot goes where a player is sent.
         ObjectiveMarker? best = null;
         var bestDistance = 0f;
-        foreach (var marker in ObjectiveMarker.Live)
+        // By index: a foreach over the read-only list would box its enumerator in every frame.
+        var live = ObjectiveMarker.Live;
+        for (var i = 0; i < live.Count; i++)
         {
+            var marker = live[i];
             if (marker.HideGuidance)
             {
                 return null;

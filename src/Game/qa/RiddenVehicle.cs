@@ -12,6 +12,8 @@ namespace PatrolRush.Game.Qa;
 /// </summary>
 public sealed class RiddenVehicle
 {
+    // Made once: the lookup runs in every frame the autopilot drives.
+    private static readonly Func<MotorbikeController, bool> isRidden = static controller => controller.IsLive && controller.Bike is not null;
     private readonly Motorbike? bike;
     private readonly Drivable? car;
 
@@ -38,16 +40,23 @@ public sealed class RiddenVehicle
     public bool IsBike => bike is not null;
 
     /// <summary>The vehicle being ridden or driven in <paramref name="world"/>, or null when there is none.</summary>
-    public static RiddenVehicle? Find(World world)
+    public static RiddenVehicle? Find(World world) => Find(world, null);
+
+    /// <summary>
+    /// As <see cref="Find(World)"/>, but hands back <paramref name="last"/> while it still names the vehicle being
+    /// ridden, so a caller that asks in every frame makes no new one.
+    /// </summary>
+    public static RiddenVehicle? Find(World world, RiddenVehicle? last)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var controller in world.FindComponents<MotorbikeController>())
+        if (world.FindComponent(isRidden) is { Bike: { } b })
         {
-            if (controller.IsLive && controller.Bike is { } b)
-            {
-                return new RiddenVehicle(b, null, b.SceneObject);
-            }
+            return last is not null && last.bike == b ? last : new RiddenVehicle(b, null, b.SceneObject);
         }
-        return Drivable.Current is { IsLive: true } c ? new RiddenVehicle(null, c, c.SceneObject) : null;
+        if (Drivable.Current is { IsLive: true } c)
+        {
+            return last is not null && last.car == c ? last : new RiddenVehicle(null, c, c.SceneObject);
+        }
+        return null;
     }
 }

@@ -45,6 +45,32 @@ public sealed class MeshConverterTests
     }
 
     [Fact]
+    public void Converting_into_kept_arrays_gives_what_a_fresh_conversion_gives_and_leaves_their_tails_alone()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(1, 0, 5), new Vector3(2, 1, 3), new Color(0.2f, 0.4f, 0.6f, 1f));
+        var mesh = b.ToMesh();
+        var fresh = MeshConverter.Convert(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices);
+        // Longer than needed, as the renderer keeps them from a bigger mesh; the tails must stay as they were.
+        var pos = Filled<float>(fresh.Positions.Length + 3, 7f);
+        var nrm = Filled<float>(fresh.Normals.Length + 3, 7f);
+        var tex = Filled<float>(fresh.TexCoords.Length + 2, 7f);
+        var col = Filled<byte>(fresh.Colors!.Length + 4, 7);
+        var idx = Filled<ushort>(fresh.Indices!.Length + 3, 7);
+
+        var (center, radius) = MeshConverter.ConvertIndexedInto(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices, pos, nrm, tex, col, idx);
+
+        Assert.Equal(fresh.Positions, pos[..fresh.Positions.Length]);
+        Assert.Equal(fresh.Normals, nrm[..fresh.Normals.Length]);
+        Assert.Equal(fresh.TexCoords, tex[..fresh.TexCoords.Length]);
+        Assert.Equal(fresh.Colors, col[..fresh.Colors.Length]);
+        Assert.Equal(fresh.Indices, idx[..fresh.Indices.Length]);
+        Assert.Equal((fresh.BoundsCenter, fresh.BoundsRadius), (center, radius));
+        Assert.Equal([7f, 7f, 7f], pos[fresh.Positions.Length..]);
+        Assert.Equal([(ushort)7, (ushort)7, (ushort)7], idx[fresh.Indices.Length..]);
+    }
+
+    [Fact]
     public void A_mesh_beyond_sixteen_bit_indices_is_spelt_out_vertex_by_vertex()
     {
         var count = MeshConverter.MaxIndexedVertices + 3;
@@ -71,5 +97,12 @@ public sealed class MeshConverterTests
         {
             yield return xyz[i];
         }
+    }
+
+    private static T[] Filled<T>(int length, T value)
+    {
+        var a = new T[length];
+        Array.Fill(a, value);
+        return a;
     }
 }

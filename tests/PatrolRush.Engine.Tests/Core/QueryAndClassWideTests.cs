@@ -41,6 +41,11 @@ public sealed class QueryAndClassWideTests
         private void Count() => Rewards++;
     }
 
+    private sealed class Tagged : Component
+    {
+        public int Mark;
+    }
+
     [Fact]
     public void Find_by_tag_returns_the_first_active_object_in_hierarchy_order_and_never_a_hidden_one()
     {
@@ -59,6 +64,33 @@ public sealed class QueryAndClassWideTests
         spawn2.SetActive(false);
         Assert.Null(w.FindWithTag("SpawnPoint1"));
         Assert.Null(w.FindWithTag("spawnpoint1"));
+    }
+
+    [Fact]
+    public void Find_component_returns_the_first_match_in_hierarchy_order_and_allocates_nothing()
+    {
+        var host = TestHosts.Strict();
+        var w = host.World;
+        var level1 = w.CreateObject("Level1");
+        var a = w.CreateObject("A", level1).Add<Tagged>();
+        a.Mark = 1;
+        var b = w.CreateObject("B", level1).Add<Tagged>();
+        b.Mark = 2;
+        var level2 = w.CreateObject("Level2");
+        var c = w.CreateObject("C", level2).Add<Tagged>();
+        c.Mark = 2;
+        Func<Tagged, bool> two = static t => t.Mark == 2;
+
+        Assert.Same(a, w.FindComponent<Tagged>(static _ => true));
+        Assert.Same(b, w.FindComponent(two));
+        Assert.Null(w.FindComponent<Tagged>(static t => t.Mark == 3));
+        level1.SetActive(false);
+        Assert.Same(c, w.FindComponent(two));
+        Assert.Same(b, w.FindComponent(two, includeHidden: true));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = w.FindComponent(two, includeHidden: true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(b, found);
     }
 
     [Fact]

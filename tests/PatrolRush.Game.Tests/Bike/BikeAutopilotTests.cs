@@ -69,6 +69,25 @@ public sealed class BikeAutopilotTests(ITestOutputHelper output)
         Assert.Equal(expected == "Motorbike", ridden!.IsBike);
     }
 
+    // The autopilot asks in every frame and passes its last answer back, so nothing new is made while it still holds.
+    [Fact]
+    public void Finding_again_hands_back_the_last_answer_while_it_names_the_same_vehicle()
+    {
+        using var game = new TestTrackGame();
+        game.Spawn("PoliceCar", "Straight");
+        var bike = game.Spawn("Motorbike", "Loop");
+        using var scope = game.World.Enter();
+        bike.Get<MotorbikeController>()!.Enabled = false;
+
+        var car = RiddenVehicle.Find(game.World);
+        Assert.Same(car, RiddenVehicle.Find(game.World, car));
+        bike.Get<MotorbikeController>()!.Enabled = true;
+        var ridden = RiddenVehicle.Find(game.World, car);
+        Assert.Equal(("PoliceCar", "Motorbike"), (car!.SceneObject.Name, ridden!.SceneObject.Name));
+        Assert.Same(ridden, RiddenVehicle.Find(game.World, ridden));
+        Assert.NotSame(car, RiddenVehicle.Find(game.World, car));
+    }
+
     [Fact]
     public void The_level_route_hands_each_vehicle_its_own_leg_once_and_only_while_the_autopilot_is_engaged()
     {
