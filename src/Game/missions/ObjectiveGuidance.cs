@@ -83,7 +83,7 @@ public sealed class ObjectiveGuidance : Script
         Target = null;
         if (!AnyPanelShown() && DrivingView() is var (camera, followed))
         {
-            Target = Pick(followed.Position);
+            Target = ObjectiveMarker.Current(followed.Position);
             if (Target is not null)
             {
                 var at = Target.Transform.Position;
@@ -148,28 +148,5 @@ public sealed class ObjectiveGuidance : Script
             return (camera, chase.Target ?? camera.Transform);
         }
         return camera.SceneObject.GetInParent<RigidBody>() is { } body ? (camera, body.Transform) : null;
-    }
-
-    private ObjectiveMarker? Pick(Vector3 from)
-    {
-        ObjectiveMarker? best = null;
-        var bestDistance = 0f;
-        // By index: a foreach over the read-only list would box its enumerator in every frame.
-        var live = ObjectiveMarker.Live;
-        for (var i = 0; i < live.Count; i++)
-        {
-            var marker = live[i];
-            if (marker.HideGuidance)
-            {
-                return null;
-            }
-            var distance = Vector3.DistanceSquared(from, marker.Transform.Position);
-            if (best is null || marker.Order < best.Order || (marker.Order == best.Order && distance < bestDistance))
-            {
-                best = marker;
-                bestDistance = distance;
-            }
-        }
-        return best;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PatrolRush.Engine.Core;
 
 namespace PatrolRush.Game.Missions;
@@ -22,6 +23,34 @@ public sealed class ObjectiveMarker : Component
 
     /// <summary>The markers of the current world that are active in the hierarchy, in the order they became so.</summary>
     internal static IReadOnlyList<ObjectiveMarker> Live => liveSlot.Value ?? (IReadOnlyList<ObjectiveMarker>)Array.Empty<ObjectiveMarker>();
+
+    /// <summary>
+    /// The objective a player at <paramref name="from"/> is sent to: among the live markers the lowest
+    /// <see cref="Order"/>, the nearest among equals; null while none is live or a live one hides the guidance. The
+    /// HUD's arrow and the QA autopilot both ask this, so the autopilot goes where a player is sent.
+    /// </summary>
+    public static ObjectiveMarker? Current(Vector3 from)
+    {
+        ObjectiveMarker? best = null;
+        var bestDistance = 0f;
+        // By index: a foreach over the read-only list would box its enumerator in every frame.
+        var live = Live;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var marker = live[i];
+            if (marker.HideGuidance)
+            {
+                return null;
+            }
+            var distance = Vector3.DistanceSquared(from, marker.Transform.Position);
+            if (best is null || marker.Order < best.Order || (marker.Order == best.Order && distance < bestDistance))
+            {
+                best = marker;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()

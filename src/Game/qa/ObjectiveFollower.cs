@@ -29,29 +29,7 @@ public static class ObjectiveFollower
     }
 
     /// <summary>The current objective for a vehicle at <paramref name="from"/>, or null while none is live (or one hides the guidance).</summary>
-    public static ObjectiveMarker? Current(Vector3 from)
-    {
-        // The same choice as the HUD's guidance makes, so the autopilot goes where a player is sent.
-        ObjectiveMarker? best = null;
-        var bestDistance = 0f;
-        // By index: a foreach over the read-only list would box its enumerator in every frame.
-        var live = ObjectiveMarker.Live;
-        for (var i = 0; i < live.Count; i++)
-        {
-            var marker = live[i];
-            if (marker.HideGuidance)
-            {
-                return null;
-            }
-            var distance = Vector3.DistanceSquared(from, marker.Transform.Position);
-            if (best is null || marker.Order < best.Order || (marker.Order == best.Order && distance < bestDistance))
-            {
-                best = marker;
-                bestDistance = distance;
-            }
-        }
-        return best;
-    }
+    public static ObjectiveMarker? Current(Vector3 from) => ObjectiveMarker.Current(from);
 
     /// <summary>
     /// The route that leads to <paramref name="marker"/>: the live <see cref="ZoneRoute"/> whose zone is the
