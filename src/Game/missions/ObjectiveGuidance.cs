@@ -81,7 +81,7 @@ public sealed class ObjectiveGuidance : Script
     protected override void LateUpdate()
     {
         Target = null;
-        if (!AnyPanelShown() && DrivingView() is var (camera, followed))
+        if (!AnyPanelShown() && DrivingView.Active(World) is var (camera, followed))
         {
             Target = ObjectiveMarker.Current(followed.Position);
             if (Target is not null)
@@ -131,22 +131,5 @@ public sealed class ObjectiveGuidance : Script
             }
         }
         return false;
-    }
-
-    /// <summary>
-    /// The active camera and what it follows, when it is a driving camera: a chase camera (its target), or a camera
-    /// riding on a body (the cockpit or the helicopter's own). Anything else is a cutscene's camera.
-    /// </summary>
-    private (Camera Camera, Transform Followed)? DrivingView()
-    {
-        if (World.TryGet<RenderWorld>()?.ActiveCamera is not { } camera)
-        {
-            return null;
-        }
-        if (camera.Get<ChaseCamera>() is { Enabled: true } chase)
-        {
-            return (camera, chase.Target ?? camera.Transform);
-        }
-        return camera.SceneObject.GetInParent<RigidBody>() is { } body ? (camera, body.Transform) : null;
     }
 }

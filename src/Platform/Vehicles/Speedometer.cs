@@ -1,6 +1,5 @@
 using System.Globalization;
 using PatrolRush.Engine.Core;
-using PatrolRush.Engine.Physics;
 using PatrolRush.Engine.Rendering;
 using PatrolRush.Engine.UI;
 
@@ -71,16 +70,6 @@ public sealed class Speedometer : Script
     }
 
     /// <inheritdoc />
-    /// <summary>True while the active camera is a driving one: a chase camera, or a camera riding on a body.</summary>
-    private bool DrivingViewActive()
-    {
-        if (World.TryGet<RenderWorld>()?.ActiveCamera is not { } camera)
-        {
-            return true;
-        }
-        return camera.Get<ChaseCamera>() is { Enabled: true } || camera.SceneObject.GetInParent<RigidBody>() is not null;
-    }
-
     protected override void OnEnable()
     {
         shownKmh = -1;
@@ -92,7 +81,7 @@ public sealed class Speedometer : Script
     {
         var vehicle = Drivable.Current;
         // A cutscene's camera (a police stop, an intro) shows the scene, not the dashboard.
-        var shown = vehicle is not null && vehicle.IsLive && DrivingViewActive();
+        var shown = vehicle is not null && vehicle.IsLive && (World.TryGet<RenderWorld>()?.ActiveCamera is null || DrivingView.Active(World) is not null);
         if (Face.ActiveSelf != shown)
         {
             Face.SetActive(shown);
