@@ -29,7 +29,7 @@ internal static class HeadlessSpeed
             _ = JitWarmup.Start(typeof(World).Assembly, typeof(PatrolRush.Platform.Vehicles.ChaseCamera).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
             var host = new HeadlessHost(world => GameSetup.Configure(world, new GameOptions
             {
-                ContentRoot = ContentRoot(),
+                ContentRoot = RenderBenchLauncher.ContentFolder(),
                 DataDir = data,
                 Preferences = PreferenceStore.InMemory(),
                 Headless = true,
@@ -81,6 +81,4 @@ internal static class HeadlessSpeed
         return (frames, total, slowest);
     }
 
-    private static string ContentRoot() =>
-        Path.Combine(RenderBenchLauncher.FindCheckout(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("No checkout above " + AppContext.BaseDirectory), "content");
 }

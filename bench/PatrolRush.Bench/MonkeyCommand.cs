@@ -22,11 +22,10 @@ internal static class MonkeyCommand
         }
         var seed = Option(args, "--seed", 1);
         var seeds = Option(args, "--seeds", 1);
-        var data = Path.Combine(Path.GetTempPath(), "patrol-rush-monkey-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
+        var data = Directory.CreateTempSubdirectory("patrol-rush-monkey-").FullName;
         try
         {
-            var content = ContentRoot();
+            var content = RenderBenchLauncher.ContentFolder();
             var counts = MonkeyRun.ReadLevelCounts(content, data);
             output.WriteLine($"level counts: {string.Join(", ", counts.OrderBy(p => p.Key).Select(p => $"scene {p.Key} {p.Value}"))}");
             var started = DateTime.UtcNow;
@@ -75,15 +74,4 @@ internal static class MonkeyCommand
         return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "PatrolRush.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new DirectoryNotFoundException("The checkout's content folder was not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -19,8 +19,7 @@ internal static class PrefsKillTest
 
     public static int Run(int rounds, TextWriter output)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "patrol-rush-kill-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = Directory.CreateTempSubdirectory("patrol-rush-kill-").FullName;
         var random = new Random(20261225);
         int lost = 0, unreadable = 0, tempsAfterKills = 0, acked = 0;
         try

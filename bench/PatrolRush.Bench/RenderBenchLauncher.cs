@@ -51,6 +51,10 @@ internal static class RenderBenchLauncher
     }
 
     /// <summary>The checkout above <paramref name="from"/> (the folder holding PatrolRush.slnx), or null.</summary>
+    /// <summary>The checkout's content folder, found above the bench's own folder; the benches that build the game read it.</summary>
+    internal static string ContentFolder() =>
+        Path.Combine(FindCheckout(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("The checkout's content folder was not found above " + AppContext.BaseDirectory), "content");
+
     internal static string? FindCheckout(string from)
     {
         for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)

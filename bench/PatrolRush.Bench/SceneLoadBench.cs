@@ -26,7 +26,7 @@ public class SceneLoadBench
     public void Setup()
     {
         world = new World();
-        GameSetup.Configure(world, new GameOptions { ContentRoot = ContentRoot(), Preferences = PreferenceStore.InMemory(), Headless = true });
+        GameSetup.Configure(world, new GameOptions { ContentRoot = RenderBenchLauncher.ContentFolder(), Preferences = PreferenceStore.InMemory(), Headless = true });
     }
 
     /// <summary>Loads the scene and runs its first frame.</summary>
@@ -44,15 +44,4 @@ public class SceneLoadBench
     [GlobalCleanup]
     public void Cleanup() => world.Dispose();
 
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "PatrolRush.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
-    }
 }
