@@ -11,14 +11,8 @@ namespace PatrolRush.Game.Menus;
 /// </summary>
 public static class SavedSettings
 {
-    /// <summary>The saved driving scheme: 1 the steering wheel, 2 the arrows; anything else is no choice yet.</summary>
-    public const string CarControlsKey = PrefKeys.CarControls;
 
-    /// <summary>The music level in percent, 0 to 100; missing means full.</summary>
-    public const string MusicVolumeKey = PrefKeys.MusicVolume;
 
-    /// <summary>The sound-effects level in percent, 0 to 100; missing means full.</summary>
-    public const string SoundVolumeKey = PrefKeys.SoundVolume;
 
     /// <summary>
     /// Start-up: the saved scheme becomes the game's scheme, so every driving control shown afterwards (and the
@@ -26,7 +20,7 @@ public static class SavedSettings
     /// </summary>
     public static void ApplyControlScheme()
     {
-        switch (PrefStore.GetInt(CarControlsKey))
+        switch (PrefStore.GetInt(PrefKeys.CarControls))
         {
             case 1:
                 DrivingControls.MobileControlMode = MobileControlMode.SteeringWheel;

@@ -1,5 +1,6 @@
 using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
+using PatrolRush.Game.Common;
 
 namespace PatrolRush.Game.Menus;
 
@@ -18,7 +19,7 @@ public sealed class SavedVolumes : Component
     /// <summary>Scene build: both levels from the saved percents.</summary>
     protected override void Awake()
     {
-        SavedSettings.RestoreVolume(MusicMixer, "MusicVol", SavedSettings.MusicVolumeKey);
-        SavedSettings.RestoreVolume(SoundMixer, "SoundVol", SavedSettings.SoundVolumeKey);
+        SavedSettings.RestoreVolume(MusicMixer, "MusicVol", PrefKeys.MusicVolume);
+        SavedSettings.RestoreVolume(SoundMixer, "SoundVol", PrefKeys.SoundVolume);
     }
 }

@@ -1,6 +1,7 @@
 using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Scenes.Loading;
+using PatrolRush.Game.Common;
 
 namespace PatrolRush.Game.Menus;
 
@@ -28,13 +29,13 @@ public sealed class SoundControl : Script, IContentChecked
     public void MusicSet(float SliderVal)
     {
         MusicMixer.SetFloat("MusicVol", 20f * MathF.Log10(SliderVal));
-        SavedSettings.StoreVolume(SavedSettings.MusicVolumeKey, SliderVal);
+        SavedSettings.StoreVolume(PrefKeys.MusicVolume, SliderVal);
     }
 
     /// <summary>The sound-effects slider: "SoundVol" of <see cref="SoundMixer"/> to 20 × log10(<paramref name="SliderVal"/>) dB.</summary>
     public void SoundSet(float SliderVal)
     {
         SoundMixer.SetFloat("SoundVol", 20f * MathF.Log10(SliderVal));
-        SavedSettings.StoreVolume(SavedSettings.SoundVolumeKey, SliderVal);
+        SavedSettings.StoreVolume(PrefKeys.SoundVolume, SliderVal);
     }
 }

@@ -3,6 +3,7 @@ using PatrolRush.Engine.UI;
 using PatrolRush.Game.Menus;
 using PatrolRush.Platform.Controls;
 using PatrolRush.Testing;
+using PatrolRush.Game.Common;
 
 namespace PatrolRush.Game.Tests.Menus;
 
@@ -78,8 +79,8 @@ public sealed class RelaunchTests
                 first.Script<Slider>("Canvas/SettingPanel/Frame/Music/Slider").ChangeValue(value);
                 first.Script<Slider>("Canvas/SettingPanel/Frame/Sound/Slider").ChangeValue(0.3f);
             }
-            Assert.Equal(percent, first.Pref(SavedSettings.MusicVolumeKey));
-            Assert.Equal(30, first.Pref(SavedSettings.SoundVolumeKey));
+            Assert.Equal(percent, first.Pref(PrefKeys.MusicVolume));
+            Assert.Equal(30, first.Pref(PrefKeys.SoundVolume));
         }
 
         using var second = MenuRig.Launch(folder.Path);
@@ -111,7 +112,7 @@ public sealed class RelaunchTests
         Assert.True(sound.MusicMixer!.GetFloat("MusicVol", out var music));
         Assert.Equal(0f, music);
         Assert.Equal(DrivingControls.DefaultMode, Mode(rig));
-        Assert.Null(rig.Pref(SavedSettings.MusicVolumeKey));
+        Assert.Null(rig.Pref(PrefKeys.MusicVolume));
     }
 
     [Theory]
