@@ -127,7 +127,7 @@ public sealed class GamePlayLevelNext : Script
     public void NextLevelPlay1()
     {
         LevelSteps.SetLevelActive(Levels, levelCount, false);
-        LevelSteps.AddCash(LevelSteps.LevelCash);
+        CashMath.Credit(LevelSteps.LevelCash);
         LevelComplete.SetActive(false);
         LoadingPanel.SetActive(true);
         StartRoutine(wait10());
@@ -242,7 +242,7 @@ public sealed class GamePlayLevelNext : Script
         LevelSteps.SetLevelActive(Levels, levelCount, false);
         levelCount++;
         PrefStore.SetInt(ProgressKey, levelCount);
-        LevelSteps.AddCash(LevelSteps.LevelCash);
+        CashMath.Credit(LevelSteps.LevelCash);
         LevelFail.SetActive(false);
         LoadingPanel.SetActive(true);
     }

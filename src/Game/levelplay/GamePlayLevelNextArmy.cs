@@ -107,7 +107,7 @@ public sealed class GamePlayLevelNextArmy : Script
     public void NextLevelPlay1()
     {
         LevelSteps.SetLevelActive(Levels, levelCount, false);
-        LevelSteps.AddCash(LevelSteps.LevelCash);
+        CashMath.Credit(LevelSteps.LevelCash);
         LevelComplete.SetActive(false);
         LoadingPanel.SetActive(true);
         StartRoutine(wait10());
@@ -216,7 +216,7 @@ public sealed class GamePlayLevelNextArmy : Script
         LevelSteps.SetLevelActive(Levels, levelCount, false);
         levelCount++;
         PrefStore.SetInt(ProgressKey, levelCount);
-        LevelSteps.AddCash(LevelSteps.LevelCash);
+        CashMath.Credit(LevelSteps.LevelCash);
         LevelFail.SetActive(false);
         LoadingPanel.SetActive(true);
     }

@@ -113,7 +113,7 @@ public sealed class GamePlayLevelNextBike : Script
     public void NextLevelPlay1()
     {
         LevelSteps.SetLevelActive(LevelsBike, levelCount, false);
-        LevelSteps.AddCash(LevelSteps.LevelCash);
+        CashMath.Credit(LevelSteps.LevelCash);
         Time.TimeScale = 1f;
         LevelComplete.SetActive(false);
         LoadingPanel.SetActive(true);
@@ -245,7 +245,7 @@ public sealed class GamePlayLevelNextBike : Script
         LevelSteps.SetLevelActive(LevelsBike, levelCount, false);
         levelCount++;
         PrefStore.SetInt(ProgressKey, levelCount);
-        LevelSteps.AddCash(LevelSteps.LevelCash);
+        CashMath.Credit(LevelSteps.LevelCash);
         LevelFail.SetActive(false);
         LoadingPanel.SetActive(true);
     }

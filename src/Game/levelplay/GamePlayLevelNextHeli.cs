@@ -115,7 +115,7 @@ public sealed class GamePlayLevelNextHeli : Script
     public void NextLevelPlay1()
     {
         LevelSteps.SetLevelActive(LevelsHeli, levelCount, false);
-        LevelSteps.AddCash(LevelSteps.LevelCash);
+        CashMath.Credit(LevelSteps.LevelCash);
         Time.TimeScale = 1f;
         LevelComplete.SetActive(false);
         LoadingPanel.SetActive(true);
@@ -218,7 +218,7 @@ public sealed class GamePlayLevelNextHeli : Script
         LevelSteps.SetLevelActive(LevelsHeli, levelCount, false);
         levelCount++;
         PrefStore.SetInt(ProgressKey, levelCount);
-        LevelSteps.AddCash(LevelSteps.LevelCash);
+        CashMath.Credit(LevelSteps.LevelCash);
         LevelFail.SetActive(false);
         LoadingPanel.SetActive(true);
     }

@@ -64,8 +64,6 @@ internal static class LevelSteps
         }
     }
 
-    /// <summary>"Cash" = "Cash" + <paramref name="amount"/>: read, add (held at the largest balance), write.</summary>
-    public static void AddCash(int amount) => CashMath.Credit(amount);
 
     /// <summary>
     /// Completion steps 1 to 4 for level index <paramref name="k"/>: the level object goes, the progress key names
@@ -79,7 +77,7 @@ internal static class LevelSteps
         {
             PrefStore.SetInt(highestKey, k + 1);
         }
-        AddCash(LevelCash);
+        CashMath.Credit(LevelCash);
     }
 
     /// <summary>Completion step 5: the one-time guidance after the fifth level, while its key reads 0.</summary>
@@ -104,7 +102,7 @@ internal static class LevelSteps
     /// <summary>The double-cash control: +10000 and the figure "10000", every call.</summary>
     public static void PayDoubleCash(Text cashText)
     {
-        AddCash(DoubleCash);
+        CashMath.Credit(DoubleCash);
         cashText.Value = DoubleCashText;
     }
 
