@@ -36,6 +36,7 @@ public sealed class Speedometer : Script
 
     private int shownKmh = -1;
     private int shownGear = int.MinValue;
+    private int shownLamps = -1;
 
     /// <summary>The lamps lit in the last frame.</summary>
     public int LitLamps { get; private set; }
@@ -74,6 +75,7 @@ public sealed class Speedometer : Script
     {
         shownKmh = -1;
         shownGear = int.MinValue;
+        shownLamps = -1;
     }
 
     /// <inheritdoc />
@@ -105,6 +107,11 @@ public sealed class Speedometer : Script
             Gear.Value = GearText(vehicle);
         }
         LitLamps = LampsFor(MathF.Abs(speed) * 3.6f, FullScale, Lamps.Length);
+        if (LitLamps == shownLamps)
+        {
+            return;
+        }
+        shownLamps = LitLamps;
         for (var i = 0; i < Lamps.Length; i++)
         {
             Lamps[i].Color = i < LitLamps ? Lit : Unlit;
