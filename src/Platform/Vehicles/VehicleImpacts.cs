@@ -142,20 +142,22 @@ public sealed class VehicleImpacts : Script, ICollisionHandler
             return null;
         }
         // Level with the centre first: the face of a wall, not its top edge.
-        foreach (var dir in new[] { flat, toPoint })
+        return FaceAlong(collision, centre, flat, length, out var face) || FaceAlong(collision, centre, toPoint, length, out face) ? face : null;
+    }
+
+    /// <summary>True when a ray along <paramref name="dir"/> meets the collider hit; <paramref name="face"/> is its level normal, or null for ground and ramps.</summary>
+    private bool FaceAlong(Collision collision, Vector3 centre, Vector3 dir, float length, out Vector3? face)
+    {
+        face = null;
+        if (dir.LengthSquared() < 1e-6f
+            || !physics!.Raycast(centre, Vector3.Normalize(dir), length + 1f, ~0, out var hit, ignore: body) || hit.Collider != collision.Collider)
         {
-            if (dir.LengthSquared() < 1e-6f)
-            {
-                continue;
-            }
-            if (physics!.Raycast(centre, Vector3.Normalize(dir), length + 1f, ~0, out var hit, ignore: body) && hit.Collider == collision.Collider)
-            {
-                var n = hit.Normal;
-                var level = new Vector3(n.X, 0f, n.Z);
-                // Only walls: ground and ramps are the wheels' business.
-                return level.LengthSquared() > 0.5f ? Vector3.Normalize(level) : null;
-            }
+            return false;
         }
-        return null;
+        var n = hit.Normal;
+        var level = new Vector3(n.X, 0f, n.Z);
+        // Only walls: ground and ramps are the wheels' business.
+        face = level.LengthSquared() > 0.5f ? Vector3.Normalize(level) : null;
+        return true;
     }
 }
