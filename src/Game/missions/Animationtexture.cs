@@ -17,12 +17,17 @@ public sealed class Animationtexture : Script
     /// <summary>The offset scrolled so far.</summary>
     public Vector2 uvOffset = Vector2.Zero;
 
+    private MeshRenderer? meshRenderer;
+
+    /// <summary>Creation: the renderer on this object, looked up once.</summary>
+    protected override void Awake() => meshRenderer = Get<MeshRenderer>();
+
     /// <summary>Every frame, after every script's update.</summary>
     protected override void LateUpdate()
     {
         uvOffset += Animationspeed * Time.DeltaTime;
         // A renderer with no material has nothing to scroll; making one would repaint it plain white.
-        if (Get<MeshRenderer>() is { Enabled: true } renderer && (renderer.HasOwnMaterial || renderer.SharedMaterial is not null))
+        if (meshRenderer is { Enabled: true } renderer && (renderer.HasOwnMaterial || renderer.SharedMaterial is not null))
         {
             renderer.Material.SetOffset(Material.MainTextureName, uvOffset);
         }
