@@ -180,10 +180,8 @@ public sealed class Autopilot : IAxisSource, IAutopilotDriver
         {
             // The autopilot outlives a scene: a route or objective set in an earlier one points at nothing here.
             ClearRoute();
-            followObjectives = false;
-            followed = null;
         }
-        if (!followObjectives && (route.Count == 0 || Arrived) && ObjectiveFollower.Current(vehicle.Transform.Position) is not null)
+        if (!followObjectives && (route.Count == 0 || Arrived) && ObjectiveMarker.Current(vehicle.Transform.Position) is not null)
         {
             followObjectives = true;
             followed = null;

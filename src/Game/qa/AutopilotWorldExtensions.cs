@@ -25,10 +25,4 @@ public static class AutopilotWorldExtensions
         return autopilot;
     }
 
-    /// <summary>The world's <see cref="HeliPilot"/>, registered with the autopilot (see <see cref="AddAutopilot"/>).</summary>
-    public static HeliPilot AddHeliPilot(this World world)
-    {
-        world.AddAutopilot();
-        return world.Get<HeliPilot>();
-    }
 }

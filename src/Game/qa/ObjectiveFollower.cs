@@ -16,7 +16,7 @@ public static class ObjectiveFollower
 
     /// <summary>
     /// The marker the HUD's guidance points at this frame, or null while it shows none (a cutscene, a panel); a world
-    /// without the HUD's guidance gets <see cref="Current"/>'s choice.
+    /// without the HUD's guidance gets <see cref="ObjectiveMarker.Current"/>'s choice.
     /// </summary>
     public static ObjectiveMarker? Guided(World world, Vector3 from)
     {
@@ -25,11 +25,8 @@ public static class ObjectiveFollower
         {
             return guidance.Target;
         }
-        return Current(from);
+        return ObjectiveMarker.Current(from);
     }
-
-    /// <summary>The current objective for a vehicle at <paramref name="from"/>, or null while none is live (or one hides the guidance).</summary>
-    public static ObjectiveMarker? Current(Vector3 from) => ObjectiveMarker.Current(from);
 
     /// <summary>
     /// The route that leads to <paramref name="marker"/>: the live <see cref="ZoneRoute"/> whose zone is the

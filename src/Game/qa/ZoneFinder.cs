@@ -12,13 +12,6 @@ namespace PatrolRush.Game.Qa;
 /// </summary>
 public static class ZoneFinder
 {
-    /// <summary>The centre of the next mission zone for <paramref name="vehicle"/>, or null when no zone is live.</summary>
-    public static Vector3? NextZone(World world, Drivable vehicle)
-    {
-        ArgumentNullException.ThrowIfNull(vehicle);
-        return NextZone(world, vehicle.SceneObject);
-    }
-
     /// <summary>The centre of the next mission zone for the vehicle <paramref name="vehicle"/>, or null when no zone is live.</summary>
     public static Vector3? NextZone(World world, SceneObject vehicle)
     {

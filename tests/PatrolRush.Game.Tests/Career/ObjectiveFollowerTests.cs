@@ -29,7 +29,7 @@ public sealed class ObjectiveFollowerTests
         }
         rig.Host.Frame();
 
-        var current = rig.Do(() => ObjectiveFollower.Current(new Vector3(0f, 0f, from)));
+        var current = rig.Do(() => ObjectiveMarker.Current(new Vector3(0f, 0f, from)));
 
         Assert.Equal(expected, current?.SceneObject.Name);
     }
