@@ -50,7 +50,7 @@ public sealed class AnimationClip : IContentChecked
     }
 
     /// <inheritdoc />
-    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
+    ContentProblem? IContentChecked.CheckContent() => ContentProblem.Of(Validate());
 
     /// <summary>Returns null when the clip is consistent, otherwise what is wrong (for the loader's error).</summary>
     public string? Validate()

@@ -101,7 +101,7 @@ public sealed class AudioMixer : IContentChecked
     }
 
     /// <inheritdoc />
-    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
+    ContentProblem? IContentChecked.CheckContent() => ContentProblem.Of(Validate());
 
     /// <summary>Returns null when the mixer is consistent, otherwise what is wrong (for the loader's error).</summary>
     public string? Validate()

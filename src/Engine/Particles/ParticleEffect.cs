@@ -167,7 +167,7 @@ public sealed class ParticleEffect : Component, ILiveItem, IContentChecked
     }
 
     /// <inheritdoc />
-    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
+    ContentProblem? IContentChecked.CheckContent() => ContentProblem.Of(Validate());
 
     /// <summary>Returns null when the settings make sense, otherwise what is wrong (for the loader's error).</summary>
     public string? Validate()

@@ -179,7 +179,7 @@ public sealed class Mesh : IContentChecked
     }
 
     /// <inheritdoc />
-    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
+    ContentProblem? IContentChecked.CheckContent() => ContentProblem.Of(Validate());
 
     /// <summary>
     /// Checks the mesh: a primitive's size and divisions, a custom mesh's array lengths and index range. Returns

@@ -57,7 +57,7 @@ public sealed class Texture : IContentChecked
     public static Texture File(string contentPath) => new() { Path = contentPath };
 
     /// <inheritdoc />
-    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
+    ContentProblem? IContentChecked.CheckContent() => ContentProblem.Of(Validate());
 
     /// <summary>Returns null when the description is usable, otherwise what is wrong.</summary>
     public string? Validate()

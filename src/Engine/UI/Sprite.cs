@@ -29,7 +29,7 @@ public sealed class Sprite : IContentChecked
     public Color OutlineColor = Color.Black;
 
     /// <inheritdoc />
-    ContentProblem? IContentChecked.CheckContent() => Validate() is { } problem ? new ContentProblem(null, problem) : null;
+    ContentProblem? IContentChecked.CheckContent() => ContentProblem.Of(Validate());
 
     /// <summary>Null when the sprite is well formed, otherwise what is wrong with it.</summary>
     public string? Validate()

@@ -88,7 +88,7 @@ internal sealed class ContentLibrary
     {
         var scenes = Path.Combine(Files.Root, "scenes");
         var listPath = Path.Combine(scenes, "build.yaml");
-        if (!File.Exists(listPath) && !Directory.Exists(listPath))
+        if (!Path.Exists(listPath))
         {
             throw new ContentException(Files.Display(listPath), 0, null, null, "the build list does not exist; it names the scene files by build index");
         }

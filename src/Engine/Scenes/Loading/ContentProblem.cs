@@ -6,6 +6,9 @@ namespace PatrolRush.Engine.Scenes.Loading;
 /// </summary>
 public readonly record struct ContentProblem(string? Field, string Detail)
 {
+    /// <summary>A problem of the whole value from a validator's message (null: none).</summary>
+    public static ContentProblem? Of(string? detail) => detail is null ? null : new ContentProblem(null, detail);
+
     /// <summary>A problem when <paramref name="value"/> is not a finite number above 0, else null.</summary>
     public static ContentProblem? Positive(string field, float value) =>
         value > 0f && float.IsFinite(value) ? null : new ContentProblem(field, $"must be above 0, found {Show(value)}");

@@ -88,7 +88,7 @@ public sealed class ContentSceneSource : ISceneSource
         {
             throw new ArgumentException($"'{contentPath}' leaves the content folder.", nameof(contentPath));
         }
-        if (!File.Exists(full) && !Directory.Exists(full))
+        if (!Path.Exists(full))
         {
             throw new FileNotFoundException($"The scene file {library.Files.Display(full)} does not exist.", full);
         }
