@@ -61,7 +61,7 @@ public sealed class Monkey
             return;
         }
         nextMoveAt = now + 0.1 + (random.NextDouble() * 1.4);
-        if (Modal())
+        if (PlayWatch.Modal(world) is not null)
         {
             AnswerModal();
             return;
@@ -104,9 +104,6 @@ public sealed class Monkey
 
     private UiSystem Ui => world.Get<UiSystem>();
 
-    private bool Modal() =>
-        world.TryGet<IConsentService>() is SimulatedConsentService { Dialog.IsOpen: true }
-        || world.TryGet<IAdsSdk>() is SimulatedAdsSdk sdk && (sdk.FullScreen is not null || sdk.InspectorOpen);
 
     private void AnswerModal()
     {

@@ -73,7 +73,7 @@ public sealed class PlayWatch
         var scaled = world.Time.FrameDeltaTime;
         var where = $"frame {world.Time.FrameCount}, scene {world.Scenes.CurrentIndex}, after '{lastMove}'";
 
-        var modal = Modal();
+        var modal = Modal(world);
         var paused = world.Time.TimeScale <= 0f;
         frozenFor = paused && modal is null && !PauseUsable() ? frozenFor + dt : 0;
         Report(frozenFor > FrozenLimit, "frozen", $"time scale 0 for {FrozenLimit} s with no pause menu, ad or form on screen ({where})");
@@ -117,7 +117,8 @@ public sealed class PlayWatch
         }
     }
 
-    private string? Modal()
+    /// <summary>What covers the game and takes every click, or null: the consent form or a full-screen ad.</summary>
+    internal static string? Modal(World world)
     {
         if (world.TryGet<IConsentService>() is SimulatedConsentService { Dialog.IsOpen: true })
         {
@@ -136,7 +137,7 @@ public sealed class PlayWatch
         var ui = world.Get<UiSystem>();
         foreach (var b in ui.ListButtons())
         {
-            if (b.Clickable && !b.Covered && IsInside(b.Button.SceneObject, menu))
+            if (b.Clickable && !b.Covered && ZoneFinder.IsPartOf(b.Button.SceneObject, menu))
             {
                 return true;
             }
@@ -173,17 +174,6 @@ public sealed class PlayWatch
         return null;
     }
 
-    private static bool IsInside(SceneObject o, SceneObject root)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-        {
-            if (p == root)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
 
     private void CheckKeys(string where)
     {

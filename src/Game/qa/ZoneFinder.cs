@@ -38,7 +38,8 @@ public static class ZoneFinder
         return best;
     }
 
-    private static bool IsPartOf(SceneObject o, SceneObject root)
+    /// <summary>True when <paramref name="o"/> is <paramref name="root"/> or lies under it.</summary>
+    internal static bool IsPartOf(SceneObject o, SceneObject root)
     {
         for (var p = o; p is not null; p = p.Parent)
         {
