@@ -36,9 +36,9 @@ internal static class AllocationCommands
         long bytes;
         try
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = ThreadAllocations.Begin();
             s.RunFrames(frames);
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes = ThreadAllocations.Since(before);
         }
         finally
         {

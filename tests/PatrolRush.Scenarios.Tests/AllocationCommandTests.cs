@@ -17,11 +17,13 @@ public sealed class AllocationCommandTests
     {
         var fixture = Littered();
 
-        var result = fixture.Run("frames 5\nset TestLitter.bytes 1000\nallocated 10\nset TestLitter.bytes 0\nallocated 10\nget TestDashboard.Updates");
+        // Buffers big enough for the large-object heap: they bypass the thread's small-object buffer, whose
+        // unused room another thread's collection could otherwise add to the count.
+        var result = fixture.Run("frames 5\nset TestLitter.bytes 100000\nallocated 10\nset TestLitter.bytes 0\nallocated 10\nget TestDashboard.Updates");
 
         Assert.Equal(0, result.Code);
         var littered = long.Parse(result.Output[0], CultureInfo.InvariantCulture);
-        Assert.InRange(littered, 10 * 1000, 10 * 1100);
+        Assert.InRange(littered, 10 * 100_000, 10 * 100_100);
         Assert.Equal(["0", "25"], result.Output[1..]);
     }
 
@@ -32,12 +34,8 @@ public sealed class AllocationCommandTests
         var autopilot = new FakeAutopilot(fixture.World);
         fixture.World.Register<IAutopilotDriver>(autopilot);
 
-        var result = fixture.Run("frames 3\nallocated 20 drive");
+        fixture.Run("frames 3\nallocated 20 drive").Printed("0");
 
-        // The count itself is the first test's concern: on a machine busy with other test processes the runtime
-        // has been seen to charge a few KB of its own to this thread, so only its form is checked here.
-        Assert.True(result.Code == 0, result.Failure);
-        Assert.Matches("^[0-9]+$", Assert.Single(result.Output));
         Assert.Equal((3, 23), (autopilot.EngagedAt, autopilot.DisengagedAt));
     }
 

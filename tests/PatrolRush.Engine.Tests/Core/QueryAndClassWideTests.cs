@@ -87,9 +87,9 @@ public sealed class QueryAndClassWideTests
         level1.SetActive(false);
         Assert.Same(c, w.FindComponent(two));
         Assert.Same(b, w.FindComponent(two, includeHidden: true));
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Begin();
         var found = w.FindComponent(two, includeHidden: true);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
         Assert.Same(b, found);
     }
 

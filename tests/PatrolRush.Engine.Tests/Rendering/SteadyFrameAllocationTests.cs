@@ -2,6 +2,7 @@ using System.Numerics;
 using PatrolRush.Engine.Animation;
 using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Hosting;
 using PatrolRush.Engine.Particles;
 using PatrolRush.Engine.Rendering;
 using PatrolRush.Testing;
@@ -60,7 +61,7 @@ public class SteadyFrameAllocationTests
         var runner = world.Get<ParticleSystemRunner>();
 
         host.Frame(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Begin();
         var drawn = 0;
         for (var f = 0; f < 120; f++)
         {
@@ -76,7 +77,7 @@ public class SteadyFrameAllocationTests
             }
             drawn += render.ActiveCamera is null ? 0 : 1;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.True(drawn > 1000);
         Assert.Equal(12, world.Get<AudioSystem>().PlayingCount);

@@ -1,4 +1,5 @@
 using PatrolRush.Game.Common;
+using PatrolRush.Engine.Hosting;
 
 namespace PatrolRush.Game.Tests.LevelPlay;
 
@@ -34,10 +35,10 @@ public sealed class HudTextsTests
         var clock = HudTexts.Clock(0, 42);
         var distance = HudTexts.Metres(300);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Begin();
         var clockAgain = HudTexts.Clock(0, 42);
         var distanceAgain = HudTexts.Metres(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Same(clock, clockAgain);
         Assert.Same(distance, distanceAgain);
