@@ -28,7 +28,7 @@ internal static class InterleavedPairs
         {
             var bench = new VehicleStepBench { Vehicles = vehicles };
             bench.Setup();
-            Measure($"vehicle frame, {vehicles,2} vehicles: driving over resting bodies", bench.Bodies, bench.Driving, rounds, output);
+            Measure($"vehicle frame, {vehicles,2} vehicles: driving over bodies moved alike", bench.Bodies, bench.Driving, rounds, output);
             bench.Cleanup();
         }
         return 0;

@@ -13,8 +13,10 @@ namespace PatrolRush.Bench;
 /// <summary>
 /// Cost of one physics step of vehicles driving at once: a frame of 0.02 s runs exactly one fixed step, with every
 /// vehicle's controller, wheels and tyres, the physics step, and the frame's sound, light-bar and camera scripts. The
-/// baseline is the same number of bare bodies with the vehicles' hull colliders resting on the ground (sleeping off),
-/// so the difference is what the vehicles themselves cost. Single-threaded physics, as the game's default.
+/// baseline is the same number of bare bodies with the vehicles' hull colliders, moved round the same circles at the
+/// speed and turn rate the vehicles settled to (<see cref="CirclingBody"/>), so the difference is what the vehicles
+/// themselves cost. Both worlds interpolate drawn poses, as the window does. Single-threaded physics, as the game's
+/// default.
 /// Run: <c>dotnet run -c Release --project bench/PatrolRush.Bench -- --filter '*VehicleStep*'</c>.
 /// </summary>
 [MemoryDiagnoser]
@@ -24,13 +26,13 @@ public class VehicleStepBench
     private const float Step = 0.02f;
     private static readonly string[] Kinds = ["PoliceCar", "Truck", "ArmyJeep", "ArmyTruck", "PoliceCar"];
     private World driving = null!;
-    private World resting = null!;
+    private World moving = null!;
 
     /// <summary>Vehicles in the world.</summary>
     [Params(1, 20)]
     public int Vehicles { get; set; }
 
-    /// <summary>Builds both worlds and lets them reach a steady state (vehicles circling, bodies at rest).</summary>
+    /// <summary>Builds both worlds and lets them reach a steady state: the vehicles circling, then the bodies moving as they do.</summary>
     [GlobalSetup]
     public void Setup()
     {
@@ -38,33 +40,41 @@ public class VehicleStepBench
         driving = NewWorld(out var input);
         input.Set("Vertical", 0.7f, analog: true);
         input.Set("Horizontal", 0.4f, analog: true);
-        resting = NewWorld(out _);
+        var hulls = new RigidBody[Vehicles];
         using (driving.Enter())
         {
             for (var i = 0; i < Vehicles; i++)
             {
                 var v = content.Instantiate(driving, Kinds[i % Kinds.Length]);
                 v.Transform.Position = Place(i);
+                hulls[i] = v.Get<RigidBody>() ?? throw new InvalidOperationException(Kinds[i % Kinds.Length] + " has no body on its root.");
             }
         }
-        using (resting.Enter())
+        Warm(driving);
+        moving = NewWorld(out _);
+        using (moving.Enter())
         {
             for (var i = 0; i < Vehicles; i++)
             {
-                var o = resting.CreateObject("Body" + i);
-                o.Transform.Position = Place(i) + new Vector3(0f, 0.4f, 0f);
-                o.Add<RigidBody>().Mass = 1500f;
+                var hull = hulls[i];
+                var o = moving.CreateObject("Body" + i);
+                o.Transform.Position = hull.Transform.Position + new Vector3(0f, 0.4f, 0f);
+                o.Transform.Rotation = hull.Transform.Rotation;
+                var body = o.Add<RigidBody>();
+                body.Mass = 1500f;
+                // Held clear of the ground, as the wheels hold a hull: no contacts the vehicles do not have.
+                body.UseGravity = false;
                 var box = o.Add<BoxCollider>();
                 box.Size = new Vector3(1.84f, 0.66f, 4.6f);
                 box.Center = new Vector3(0f, 0.33f, 0f);
                 o.Add<BoxCollider>().Size = new Vector3(1.56f, 0.5f, 2.3f);
+                var circling = o.Add<CirclingBody>();
+                var v = hull.Velocity;
+                circling.Speed = new Vector2(v.X, v.Z).Length();
+                circling.TurnRate = hull.AngularVelocity.Y;
             }
         }
-        for (var i = 0; i < 500; i++)
-        {
-            driving.RunFrame(Step);
-            resting.RunFrame(Step);
-        }
+        Warm(moving);
     }
 
     /// <summary>Releases both worlds' physics.</summary>
@@ -72,12 +82,12 @@ public class VehicleStepBench
     public void Cleanup()
     {
         driving.Get<PhysicsWorld>().Dispose();
-        resting.Get<PhysicsWorld>().Dispose();
+        moving.Get<PhysicsWorld>().Dispose();
     }
 
-    /// <summary>Bare bodies with the same colliders: the physics alone.</summary>
+    /// <summary>Bare bodies with the same colliders moving as the vehicles do: the physics alone.</summary>
     [Benchmark(Baseline = true)]
-    public void Bodies() => resting.RunFrame(Step);
+    public void Bodies() => moving.RunFrame(Step);
 
     /// <summary>Vehicles driving in circles: wheels, tyres, drivetrain, physics, sounds, lights and cameras.</summary>
     [Benchmark]
@@ -88,7 +98,9 @@ public class VehicleStepBench
         var world = new World();
         input = new ScriptedInput();
         world.AddInput().AddSource(input);
-        world.AddPhysics().AllowSleeping = false;
+        var physics = world.AddPhysics();
+        physics.AllowSleeping = false;
+        physics.Interpolate = true;
         world.AddRendering();
         world.AddAudio(new SilentAudioBackend());
         using (world.Enter())
@@ -96,6 +108,14 @@ public class VehicleStepBench
             world.CreateObject("Ground").Add<GroundCollider>().Size = new Vector2(2000f, 2000f);
         }
         return world;
+    }
+
+    private static void Warm(World world)
+    {
+        for (var i = 0; i < 500; i++)
+        {
+            world.RunFrame(Step);
+        }
     }
 
     /// <summary>Far enough apart that circling vehicles never meet.</summary>
