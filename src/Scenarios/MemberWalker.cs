@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using PatrolRush.Engine.Core;
+using PatrolRush.Platform.Vehicles;
 
 namespace PatrolRush.Scenarios;
 
@@ -9,7 +10,8 @@ namespace PatrolRush.Scenarios;
 /// on the class, its instance members on the first live script of the class in hierarchy order (survivors
 /// included) or on the k-th with <c>C[k]</c>. A live script is one in the world now, on a shown or a hidden object.
 /// Members are public fields and properties, matched by exact name first and then ignoring case; on an object a
-/// step may also name one of its components by class name.
+/// step may also name one of its components by class name. A <see cref="HandlingMeter"/> is fitted by the first path
+/// that needs one, to the vehicle spawned last or else the current one: vehicles do not carry the instrument in play.
 /// </summary>
 internal sealed class MemberWalker
 {
@@ -23,6 +25,9 @@ internal sealed class MemberWalker
         this.world = world;
         this.catalog = catalog;
     }
+
+    /// <summary>The object the <c>spawn</c> command placed last, which a handling meter is fitted to first.</summary>
+    public SceneObject? Spawned { get; set; }
 
     /// <summary>The value the whole path names (the script itself when the path is only a class).</summary>
     public object? Read(MemberPath path)
@@ -199,9 +204,15 @@ internal sealed class MemberWalker
                 : $"{type.Name} is not a script class");
         }
         var live = LiveScripts(type);
+        if (live.Count == 0 && type == typeof(HandlingMeter) && MeasuredVehicle() is { } vehicle)
+        {
+            live.Add(vehicle.Add<HandlingMeter>());
+        }
         if (live.Count == 0)
         {
-            throw new ScenarioFailure($"no live script of class {type.Name}");
+            throw new ScenarioFailure(type == typeof(HandlingMeter)
+                ? $"no live script of class {type.Name}, and no vehicle to fit one to"
+                : $"no live script of class {type.Name}");
         }
         if (classStep.Indices.Count > 1)
         {
@@ -214,6 +225,9 @@ internal sealed class MemberWalker
         }
         return live[k];
     }
+
+    private SceneObject? MeasuredVehicle() =>
+        Spawned is { IsDestroyed: false } spawned ? spawned : Drivable.Current?.SceneObject;
 
     private object? ReadOn(Holder holder, MemberPath.Step step)
     {

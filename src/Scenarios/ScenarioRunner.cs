@@ -1,3 +1,5 @@
+using PatrolRush.Engine.App;
+
 namespace PatrolRush.Scenarios;
 
 /// <summary>
@@ -35,9 +37,11 @@ public sealed class ScenarioRunner
         {
             return runner.Run(standardInput ?? Console.In);
         }
-        if (FileKind.NotRegular(file) is { } kind)
+        // Only regular files are read: opening a FIFO nobody writes blocks for ever, and /dev/zero never ends. A missing
+        // file is left to the open below, which says why.
+        if (file.Length > 0 && FileKinds.Of(file) is FileKind.Directory or FileKind.Special)
         {
-            error.WriteLine($"scenario: cannot read '{file}': it is {kind}, not a regular file (use '-' to read standard input)");
+            error.WriteLine($"scenario: cannot read '{file}': it is {FileKinds.Describe(file)}, not a regular file (use '-' to read standard input)");
             return 1;
         }
         StreamReader reader;

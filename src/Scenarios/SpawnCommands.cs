@@ -7,7 +7,7 @@ namespace PatrolRush.Scenarios;
 /// <summary>
 /// <c>spawn PREFAB PATH</c>: places an instance of a content prefab at the object PATH of the scene (a marker), facing
 /// its way, a hand's breadth above it, at rest. It runs no frame. For scenes that hold no vehicle of their own, such
-/// as the test track.
+/// as the test track. A handling meter named later is fitted to the vehicle spawned last.
 /// </summary>
 internal static class SpawnCommands
 {
@@ -34,6 +34,7 @@ internal static class SpawnCommands
         {
             throw new ScenarioFailure($"spawn {a[0]}: {e.Message}", e);
         }
+        s.Walker.Spawned = made;
         made.Transform.SetPositionAndRotation(at.Transform.Position + new Vector3(0f, 0.05f, 0f), at.Transform.Rotation);
         if (made.Get<RigidBody>() is { } body)
         {

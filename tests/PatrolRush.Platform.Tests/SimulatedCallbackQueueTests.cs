@@ -12,7 +12,7 @@ public sealed class SimulatedCallbackQueueTests
     [InlineData(1.0, 60)]
     public void Scheduled_work_runs_on_the_tick_that_reaches_its_delay(double delay, int dueTick)
     {
-        var queue = new SimulatedCallbackQueue("test");
+        var queue = new SimulatedCallbackQueue("test", e => throw e);
         var ranAt = -1;
         var tick = 0;
         queue.After(delay, () => ranAt = tick);
@@ -27,7 +27,7 @@ public sealed class SimulatedCallbackQueueTests
     [Fact]
     public void Posted_callbacks_run_in_order_on_another_thread_before_Deliver_returns()
     {
-        var queue = new SimulatedCallbackQueue("test");
+        var queue = new SimulatedCallbackQueue("test", e => throw e);
         var main = Environment.CurrentManagedThreadId;
         var seen = new List<(int Order, int Thread)>();
         for (var i = 0; i < 3; i++)
@@ -37,7 +37,7 @@ public sealed class SimulatedCallbackQueueTests
         }
         Assert.Empty(seen);
 
-        queue.Deliver(e => throw e);
+        queue.Deliver();
 
         Assert.Equal([0, 1, 2], seen.Select(s => s.Order));
         Assert.All(seen, s => Assert.NotEqual(main, s.Thread));
@@ -47,14 +47,14 @@ public sealed class SimulatedCallbackQueueTests
     [Fact]
     public void A_failing_callback_is_reported_on_the_delivering_thread_and_the_rest_still_run()
     {
-        var queue = new SimulatedCallbackQueue("test");
         var main = Environment.CurrentManagedThreadId;
         var reported = new List<(string Message, int Thread)>();
+        var queue = new SimulatedCallbackQueue("test", e => reported.Add((e.Message, Environment.CurrentManagedThreadId)));
         var after = false;
         queue.Post(() => throw new InvalidOperationException("boom"));
         queue.Post(() => after = true);
 
-        queue.Deliver(e => reported.Add((e.Message, Environment.CurrentManagedThreadId)));
+        queue.Deliver();
 
         Assert.Equal([("boom", main)], reported);
         Assert.True(after);

@@ -56,6 +56,18 @@ public sealed class MemberCommandTests
         Assert.Equal("scenario:5: no live script of class TestDashboard", result.Failure);
     }
 
+    [Fact]
+    public void A_shared_simple_name_picks_the_script_and_two_scripts_of_one_name_need_the_full_name()
+    {
+        var fixture = new ScenarioFixture(w => w.CreateObject("Bay").Add<Scripts.Bay.TestPlate>());
+
+        var result = fixture.Run("get TestPlate.number\nget PatrolRush.Scenarios.Tests.Scripts.Yard.TestPlate.number\nget TestTwin");
+
+        Assert.Equal(["7", "3"], result.Output);
+        Assert.Equal("scenario:3: the class name 'TestTwin' is ambiguous: PatrolRush.Scenarios.Tests.Scripts.Bay.TestTwin, "
+            + "PatrolRush.Scenarios.Tests.Scripts.Yard.TestTwin; write the full name", result.Failure);
+    }
+
     [Theory]
     [InlineData("get TestDashbord.laps", "unknown class 'TestDashbord' (did you mean 'TestDashboard'?)")]
     [InlineData("get TestDashboard.lapz", "unknown member 'lapz' of TestDashboard (did you mean 'laps'?)")]

@@ -31,12 +31,42 @@ public sealed class ClassWideEvent
         }
     }
 
+    /// <summary>
+    /// Adds a handler of a script's own no-argument delegate type (what its <c>event</c> accessor receives) for the
+    /// current world, each method of a combined delegate on its own, so <see cref="Remove(Delegate?)"/> with a fresh
+    /// delegate of the same method finds it.
+    /// </summary>
+    public void Add(Delegate? handler)
+    {
+        if (handler is null)
+        {
+            return;
+        }
+        foreach (var single in handler.GetInvocationList())
+        {
+            Add(AsAction(single));
+        }
+    }
+
     /// <summary>Removes one registration of a handler for the current world.</summary>
     public void Remove(Action? handler)
     {
         if (handler is not null && World.Current is { } world)
         {
             Handlers(world).Remove(handler);
+        }
+    }
+
+    /// <summary>Removes one registration of each method of a handler added with <see cref="Add(Delegate?)"/>.</summary>
+    public void Remove(Delegate? handler)
+    {
+        if (handler is null)
+        {
+            return;
+        }
+        foreach (var single in handler.GetInvocationList())
+        {
+            Remove(AsAction(single));
         }
     }
 
@@ -91,6 +121,21 @@ public sealed class ClassWideEvent
         {
             Console.Error.WriteLine(error.Message);
         }
+    }
+
+    // Same target and method as the handler: two delegates of one method compare equal, whatever their type.
+    private static Action AsAction(Delegate single)
+    {
+        if (single is Action action)
+        {
+            return action;
+        }
+        var method = single.Method;
+        if (method.ReturnType != typeof(void) || method.GetParameters().Length != 0)
+        {
+            throw new ArgumentException($"A class-wide event's handlers take no arguments and return nothing; {method.Name} does not fit.", "handler");
+        }
+        return (Action)Delegate.CreateDelegate(typeof(Action), single.Target, method);
     }
 
     private List<Action> Handlers(World world)

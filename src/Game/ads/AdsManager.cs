@@ -99,15 +99,15 @@ public sealed partial class AdsManager : Script
     /// <summary>Raised when a rewarded video of kind 0 pays out. Subscribe while enabled, unsubscribe when disabled.</summary>
     public static event RewardedAdAction onRewardedCoins
     {
-        add => Subscribe(rewardedCoins, value);
-        remove => Unsubscribe(rewardedCoins, value);
+        add => rewardedCoins.Add(value);
+        remove => rewardedCoins.Remove(value);
     }
 
     /// <summary>Raised when a rewarded video of kind 1 pays out. Subscribe while enabled, unsubscribe when disabled.</summary>
     public static event RewardedAdAction onRewardedLevelSkip
     {
-        add => Subscribe(rewardedLevelSkip, value);
-        remove => Unsubscribe(rewardedLevelSkip, value);
+        add => rewardedLevelSkip.Add(value);
+        remove => rewardedLevelSkip.Remove(value);
     }
 
     /// <summary>
@@ -363,31 +363,4 @@ public sealed partial class AdsManager : Script
     }
 
     private void LogCaught(Exception e) => Log.Error(e.ToString(), this);
-
-    private static void Subscribe(ClassWideEvent e, RewardedAdAction? handler)
-    {
-        if (handler is null)
-        {
-            return;
-        }
-        foreach (var single in handler.GetInvocationList())
-        {
-            e.Add(AsAction(single));
-        }
-    }
-
-    private static void Unsubscribe(ClassWideEvent e, RewardedAdAction? handler)
-    {
-        if (handler is null)
-        {
-            return;
-        }
-        foreach (var single in handler.GetInvocationList())
-        {
-            e.Remove(AsAction(single));
-        }
-    }
-
-    // Same target and method as the handler, so a later unsubscribe with a fresh delegate finds it.
-    private static Action AsAction(Delegate single) => (Action)Delegate.CreateDelegate(typeof(Action), single.Target, single.Method);
 }

@@ -3,6 +3,7 @@ using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Particles;
 using PatrolRush.Engine.Physics;
 using PatrolRush.Game.Common;
+using PatrolRush.Game.Missions;
 
 namespace PatrolRush.Game.Heli;
 
@@ -10,8 +11,9 @@ namespace PatrolRush.Game.Heli;
 /// The mission of a helicopter level, on its landing goal. When the level is shown it puts the helicopter on the
 /// level's spawn point; on its first frame it hands the cameras and on-screen controls to the helicopter. It takes
 /// the helicopter controls away at the checkpoint, and when the helicopter enters the goal it freezes it, shows the
-/// success image and confetti, and three seconds later shows the level-complete panel and pays 5000 on top of the
-/// level's own reward. Every entry of the helicopter does so again.
+/// success image and confetti and stops the level's clock, as every finish does; three seconds later it shows the
+/// level-complete panel and pays 5000 on top of the level's own reward, unless the level failed meanwhile. Every
+/// entry of the helicopter does so again.
 /// </summary>
 public sealed class HeliLevel : Script, ITriggerHandler
 {
@@ -55,13 +57,7 @@ public sealed class HeliLevel : Script, ITriggerHandler
     protected override void OnEnable()
     {
         HelicopterController.OnHeliReachedCheckpoint += HelicopterController_OnHeliReachedCheckpoint;
-        Carspawmpoint = World.FindWithTag(Tags.SpawnPoint1);
-        Heli.SetActive(true);
-        if (Carspawmpoint is { } spawn)
-        {
-            Heli.Transform.Position = spawn.Transform.Position;
-            Heli.Transform.Rotation = spawn.Transform.Rotation;
-        }
+        Carspawmpoint = ZoneSteps.ShowAtSpawnPoint(Heli);
     }
 
     /// <summary>Hands the view and the controls to the helicopter.</summary>
@@ -79,26 +75,25 @@ public sealed class HeliLevel : Script, ITriggerHandler
 
     private void HelicopterController_OnHeliReachedCheckpoint() => HeliControl.SetActive(false);
 
-    /// <summary>The helicopter at the goal: frozen, celebrated, and the level completes three seconds later.</summary>
+    /// <summary>The helicopter at the goal: frozen, celebrated, the clock stopped, and the level completes three seconds later.</summary>
     public void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Tag != Tags.Heli)
         {
             return;
         }
-        Rg.IsKinematic = true;
-        StartRoutine(wait());
-        image.SetActive(true);
-        Confetti.Play();
-        Confetti1.Play();
+        FinishSteps.Arrive(this, Rg, wait(), image, Confetti, Confetti1);
     }
 
     private IEnumerator wait()
     {
         yield return DelayedAction.Wait(3f);
-        image.SetActive(false);
-        LevelComplete.SetActive(true);
-        // Held at the largest balance, like every other credit: a wrapped balance would be corrupted.
-        CashMath.Credit(5000);
+        FinishSteps.Complete(image, LevelComplete);
+        // A failed level shows no level-complete panel, so it earns no bonus either.
+        if (!ZoneSteps.LevelFailed())
+        {
+            // Held at the largest balance, like every other credit: a wrapped balance would be corrupted.
+            CashMath.Credit(5000);
+        }
     }
 }

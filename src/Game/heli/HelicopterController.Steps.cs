@@ -16,22 +16,22 @@ public sealed partial class HelicopterController
     /// <summary>Raised when a contact begins after the helicopter had left the ground.</summary>
     public static event HeliControlAction OnHeliLanded
     {
-        add => Subscribe(heliLanded, value);
-        remove => Unsubscribe(heliLanded, value);
+        add => heliLanded.Add(value);
+        remove => heliLanded.Remove(value);
     }
 
     /// <summary>Raised when a contact ends while the helicopter counted as landed (the take-off).</summary>
     public static event HeliControlAction OnHeliInAir
     {
-        add => Subscribe(heliInAir, value);
-        remove => Unsubscribe(heliInAir, value);
+        add => heliInAir.Add(value);
+        remove => heliInAir.Remove(value);
     }
 
     /// <summary>Raised when the helicopter first enters a trigger tagged "Checkpoint".</summary>
     public static event HeliControlAction OnHeliReachedCheckpoint
     {
-        add => Subscribe(heliReachedCheckpoint, value);
-        remove => Unsubscribe(heliReachedCheckpoint, value);
+        add => heliReachedCheckpoint.Add(value);
+        remove => heliReachedCheckpoint.Remove(value);
     }
 
     /// <summary>On the first frame: time running, and the body's drag kept for the landing sequence.</summary>
@@ -202,31 +202,4 @@ public sealed partial class HelicopterController
         HelicopterModel.Drag = defaultDrag;
         EngineForce = -1.5f;
     }
-
-    private static void Subscribe(ClassWideEvent e, HeliControlAction? handler)
-    {
-        if (handler is null)
-        {
-            return;
-        }
-        foreach (var single in handler.GetInvocationList())
-        {
-            e.Add(AsAction(single));
-        }
-    }
-
-    private static void Unsubscribe(ClassWideEvent e, HeliControlAction? handler)
-    {
-        if (handler is null)
-        {
-            return;
-        }
-        foreach (var single in handler.GetInvocationList())
-        {
-            e.Remove(AsAction(single));
-        }
-    }
-
-    // Same target and method as the handler, so a later unsubscribe with a fresh delegate finds it.
-    private static Action AsAction(Delegate single) => (Action)Delegate.CreateDelegate(typeof(Action), single.Target, single.Method);
 }

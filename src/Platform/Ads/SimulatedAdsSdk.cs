@@ -19,14 +19,11 @@ public sealed partial class SimulatedAdsSdk : WorldSystem, IAdsSdk
     private int requestSerial;
     private int responseSerial;
 
-    // Made once: a method group converted in each LateUpdate would allocate a delegate every frame.
-    private readonly Action<Exception> reportCallbackFailure;
-
     /// <summary>Creates the SDK with nothing loaded and nothing on screen.</summary>
-    public SimulatedAdsSdk() => reportCallbackFailure = ReportCallbackFailure;
+    public SimulatedAdsSdk() => Callbacks = new("ads-sdk-callbacks", e => World.ReportScriptError(null, "ads SDK callback", e));
 
-    /// <summary>The clock and callback thread of the SDK.</summary>
-    public SimulatedCallbackQueue Callbacks { get; } = new("ads-sdk-callbacks");
+    /// <summary>The clock and callback thread of the SDK; a callback that throws is a script error of the world.</summary>
+    public SimulatedCallbackQueue Callbacks { get; }
 
     /// <summary>The mediation adapter that comes with the SDK.</summary>
     public SimulatedMediationAdapter Mediation { get; } = new();
@@ -154,7 +151,7 @@ public sealed partial class SimulatedAdsSdk : WorldSystem, IAdsSdk
     }
 
     /// <summary>End of the frame: delivers this frame's callbacks on the worker thread and waits for them.</summary>
-    public override void LateUpdate(float delta) => Callbacks.Deliver(reportCallbackFailure);
+    public override void LateUpdate(float delta) => Callbacks.Deliver();
 
     /// <summary>Records a call in the journal and throws when the SDK is set to throw.</summary>
     internal void Enter(string operation, AdFormat? format, string? unitId)
@@ -221,14 +218,6 @@ public sealed partial class SimulatedAdsSdk : WorldSystem, IAdsSdk
             fullScreenAds.Add(ad);
             Callbacks.Post(() => onLoaded(ad as TAd, null));
         });
-    }
-
-    private void ReportCallbackFailure(Exception e)
-    {
-        if (World is { } world)
-        {
-            world.ReportScriptError(null, "ads SDK callback", e);
-        }
     }
 
     private static string FormatText(AdFormat format) => format switch

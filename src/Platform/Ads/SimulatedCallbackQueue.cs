@@ -7,8 +7,9 @@ namespace PatrolRush.Platform.Ads;
 /// <see cref="After"/> runs on the main thread once that much real (unscaled) frame time has passed, counted by
 /// <see cref="Tick"/>; callbacks handed to <see cref="Post"/> run on a worker thread when <see cref="Deliver"/> is
 /// called at the end of the frame, and the frame waits (bounded) until they have run. So a callback raised in frame
-/// N reaches the game's dispatcher before frame N + 1 starts, in every run alike, yet on a thread of its own.
-/// Everything but the callbacks themselves is main-thread only.
+/// N reaches the game's dispatcher before frame N + 1 starts, in every run alike, yet on a thread of its own. A
+/// callback that throws goes to the reporter the queue was made with. Everything but the callbacks themselves is
+/// main-thread only.
 /// </summary>
 public sealed class SimulatedCallbackQueue
 {
@@ -16,11 +17,20 @@ public sealed class SimulatedCallbackQueue
     private readonly List<Timer> timers = [];
     private readonly List<Action> due = [];
     private readonly string threadName;
+    private readonly Action<Exception> report;
     private List<Action> outgoing = [];
     private List<Action> spare = [];
 
-    /// <summary>Creates a queue whose worker threads carry <paramref name="threadName"/>.</summary>
-    public SimulatedCallbackQueue(string threadName) => this.threadName = threadName;
+    /// <summary>
+    /// Creates a queue whose worker threads carry <paramref name="threadName"/> and whose failing callbacks go to
+    /// <paramref name="report"/>, on the thread that delivers them. The reporter is kept, so delivering allocates none.
+    /// </summary>
+    public SimulatedCallbackQueue(string threadName, Action<Exception> report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        this.threadName = threadName;
+        this.report = report;
+    }
 
     /// <summary>Longest the frame waits for one batch of callbacks before it goes on without them.</summary>
     public TimeSpan DeliveryTimeout { get; set; } = TimeSpan.FromSeconds(10);
@@ -79,9 +89,9 @@ public sealed class SimulatedCallbackQueue
 
     /// <summary>
     /// Runs the posted callbacks on a worker thread, in the order posted, and waits until they are done or the
-    /// timeout passes. A callback that throws is handed to <paramref name="report"/> here, on the calling thread.
+    /// timeout passes. A callback that throws is handed to the queue's reporter here, on the calling thread.
     /// </summary>
-    public void Deliver(Action<Exception> report)
+    public void Deliver()
     {
         if (outgoing.Count == 0)
         {

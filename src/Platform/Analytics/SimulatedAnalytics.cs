@@ -9,14 +9,11 @@ namespace PatrolRush.Platform.Analytics;
 /// </summary>
 public sealed class SimulatedAnalytics : WorldSystem, IAnalyticsSdk
 {
-    // Made once: a delegate built in each LateUpdate would allocate every frame.
-    private readonly Action<Exception> reportCallbackFailure;
-
     /// <summary>Creates the SDK with nothing checked yet.</summary>
-    public SimulatedAnalytics() => reportCallbackFailure = e => World.ReportScriptError(null, "analytics callback", e);
+    public SimulatedAnalytics() => Callbacks = new("analytics-callbacks", e => World.ReportScriptError(null, "analytics callback", e));
 
-    /// <summary>The clock and callback thread of the SDK.</summary>
-    public SimulatedCallbackQueue Callbacks { get; } = new("analytics-callbacks");
+    /// <summary>The clock and callback thread of the SDK; a callback that throws is a script error of the world.</summary>
+    public SimulatedCallbackQueue Callbacks { get; }
 
     /// <summary>What the dependency check reports. Default <see cref="DependencyStatus.Available"/>.</summary>
     public DependencyStatus Outcome { get; set; } = DependencyStatus.Available;
@@ -46,5 +43,5 @@ public sealed class SimulatedAnalytics : WorldSystem, IAnalyticsSdk
     public override void BeginFrame(float unscaledDelta) => Callbacks.Tick(unscaledDelta);
 
     /// <summary>End of the frame: delivers the check's outcome on the worker thread and waits for it.</summary>
-    public override void LateUpdate(float delta) => Callbacks.Deliver(reportCallbackFailure);
+    public override void LateUpdate(float delta) => Callbacks.Deliver();
 }

@@ -18,9 +18,6 @@ public sealed class SimulatedConsentService : WorldSystem, IConsentService
 
     private readonly ConsentInfoFile file;
 
-    // Made once: a delegate built in each LateUpdate would allocate every frame.
-    private readonly Action<Exception> reportCallbackFailure;
-
     // The answer of this session when the data folder is another running copy's: kept here, never written.
     private (bool Set, bool? Choice) unsaved;
 
@@ -28,11 +25,11 @@ public sealed class SimulatedConsentService : WorldSystem, IConsentService
     public SimulatedConsentService(string dataFolder)
     {
         file = new ConsentInfoFile(dataFolder);
-        reportCallbackFailure = e => World.ReportScriptError(null, "consent callback", e);
+        Callbacks = new("consent-callbacks", e => World.ReportScriptError(null, "consent callback", e));
     }
 
-    /// <summary>The clock and callback thread of the service.</summary>
-    public SimulatedCallbackQueue Callbacks { get; } = new("consent-callbacks");
+    /// <summary>The clock and callback thread of the service; a callback that throws is a script error of the world.</summary>
+    public SimulatedCallbackQueue Callbacks { get; }
 
     /// <summary>This device's hashed id; debug settings apply only when they list it.</summary>
     public string DeviceHashedId { get; set; } = DefaultDeviceHashedId;
@@ -148,7 +145,7 @@ public sealed class SimulatedConsentService : WorldSystem, IConsentService
     public override void BeginFrame(float unscaledDelta) => Callbacks.Tick(unscaledDelta);
 
     /// <summary>End of the frame: delivers this frame's callbacks on the worker thread and waits for them.</summary>
-    public override void LateUpdate(float delta) => Callbacks.Deliver(reportCallbackFailure);
+    public override void LateUpdate(float delta) => Callbacks.Deliver();
 
     internal void ShowForm(SimulatedConsentForm form, Action<ConsentError?> onDismissed)
     {

@@ -9,7 +9,8 @@ namespace PatrolRush.Platform.Vehicles;
 /// the heading, the body's slip and roll and the sideways acceleration every physics step (in FixedUpdate, before
 /// the step), and <see cref="Watch"/> times how long the speed takes to cross a mark and how far it travels meanwhile.
 /// The yes/no questions (<see cref="HeadingWithin"/> and the like) are for scenario checks, which compare printed
-/// values exactly. Costs a few sums a step.
+/// values exactly. Costs a few sums a step, so no prefab carries it: the tests and the scenario runner fit it to the
+/// vehicle they measure, which may already be moving (it reads the speed when it wakes).
 /// </summary>
 public sealed class HandlingMeter : Script
 {
@@ -23,6 +24,7 @@ public sealed class HandlingMeter : Script
     private bool watchRising;
     private float lateralSum;
     private int lateralSteps;
+    private bool marked;
 
     /// <summary>Forward speed, km/h (negative backing up).</summary>
     public float Kmh { get; private set; }
@@ -81,6 +83,7 @@ public sealed class HandlingMeter : Script
         startHeading = Heading();
         lastHeading = startHeading;
         lastPosition = Transform.Position;
+        marked = true;
     }
 
     /// <summary>Marks, and times the speed until it crosses <paramref name="kmh"/> (rising from below, falling from above).</summary>
@@ -130,10 +133,24 @@ public sealed class HandlingMeter : Script
     public bool WatchMetresUnder(float metres) => WatchMetres < metres;
 
     /// <inheritdoc />
-    protected override void Awake() => body = Get<RigidBody>();
+    protected override void Awake()
+    {
+        body = Get<RigidBody>();
+        if (body is not null)
+        {
+            Kmh = ForwardKmh(body);
+        }
+    }
 
     /// <inheritdoc />
-    protected override void Start() => Mark();
+    protected override void Start()
+    {
+        // A mark or watch made between waking and the first frame stands.
+        if (!marked)
+        {
+            Mark();
+        }
+    }
 
     /// <inheritdoc />
     protected override void FixedUpdate()
@@ -145,7 +162,7 @@ public sealed class HandlingMeter : Script
         var dt = Time.DeltaTime;
         var t = Transform;
         var v = body.Velocity;
-        Kmh = Vector3.Dot(v, t.Forward) * 3.6f;
+        Kmh = ForwardKmh(body);
         TopKmh = MathF.Max(TopKmh, Kmh);
         Seconds += dt;
         var position = t.Position;
@@ -169,6 +186,8 @@ public sealed class HandlingMeter : Script
             WatchMetres = Metres;
         }
     }
+
+    private float ForwardKmh(RigidBody b) => Vector3.Dot(b.Velocity, Transform.Forward) * 3.6f;
 
     private float Heading()
     {

@@ -150,6 +150,30 @@ public sealed class QueryAndClassWideTests
         Assert.Equal(1, m.Rewards);
     }
 
+    private delegate void Landed();
+
+    private delegate void Scored(int points);
+
+    [Fact]
+    public void Handlers_of_a_scripts_own_delegate_type_are_added_one_method_each_and_removed_by_a_fresh_delegate()
+    {
+        var host = TestHosts.Strict();
+        var e = new ClassWideEvent();
+        var heard = new List<string>();
+        void Tower() => heard.Add("tower");
+        void Crew() => heard.Add("crew");
+        using var scope = host.World.Enter();
+
+        e.Add((Landed)Tower + (Landed)Crew);
+        e.Raise();
+        e.Remove(new Landed(Tower));
+        e.Raise();
+
+        Assert.Equal(["tower", "crew", "crew"], heard);
+        Assert.Equal(1, e.Count);
+        Assert.Throws<ArgumentException>(() => e.Add(new Scored(_ => { })));
+    }
+
     [Fact]
     public void A_handler_unsubscribed_on_disable_hears_nothing_while_hidden()
     {

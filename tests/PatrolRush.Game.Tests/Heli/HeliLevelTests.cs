@@ -47,28 +47,49 @@ public sealed class HeliLevelTests
     }
 
     [Fact]
-    public void A_landing_on_the_goal_without_the_checkpoint_completes_the_level_and_pays_5000_on_top()
+    public void A_landing_on_the_goal_without_the_checkpoint_stops_the_clock_completes_the_level_and_pays_5000_on_top()
     {
         using var rig = PlayRig.Start(Mode.Heli, (Mode.Heli.ProgressKey, 1), ("Cash", 1000));
         var heli = rig.Object("Levels/Level2/HeliPatrol/Helicopter");
         var confetti = rig.Object("Levels/Level2/Goal/ConfettiLeft").Get<ParticleEffect>()!;
+        Assert.True(rig.Hud.TimerOn);
 
         Place(rig, heli, rig.Object("Levels/Level2/Goal").Transform.Position + new Vector3(0f, 0.05f, 0f));
         rig.Frames(3);
+        var left = rig.Hud.TimeLeft;
 
         Assert.True(heli.Get<RigidBody>()!.IsKinematic);
         Assert.True(rig.Shown("Levels/Level2/Success"));
         Assert.True(confetti.IsPlaying);
         Assert.False(heli.Get<HelicopterController>()!.isHeliReachedCP);
         Assert.False(rig.Shown(PlayRig.LevelComplete));
+        Assert.False(rig.Hud.TimerOn);
 
         rig.Seconds(3.2);
 
+        Assert.Equal(left, rig.Hud.TimeLeft);
         Assert.True(rig.Shown(PlayRig.LevelComplete));
         Assert.Equal(2, rig.Progress);
         // The level manager's 5000 and the mission's.
         Assert.Equal(11000, rig.Cash);
         Assert.False(rig.Shown("Levels/Level2"));
+    }
+
+    [Fact]
+    public void A_landing_after_the_level_failed_shows_no_level_complete_panel_and_pays_nothing()
+    {
+        using var rig = PlayRig.Start(Mode.Heli, (Mode.Heli.ProgressKey, 1), ("Cash", 1000));
+        var heli = rig.Object("Levels/Level2/HeliPatrol/Helicopter");
+        rig.RunOutOfTime();
+
+        Place(rig, heli, rig.Object("Levels/Level2/Goal").Transform.Position + new Vector3(0f, 0.05f, 0f));
+        rig.Seconds(3.5);
+
+        Assert.True(rig.Shown(PlayRig.LevelFail));
+        Assert.False(rig.Shown(PlayRig.LevelComplete));
+        Assert.False(rig.Shown("Levels/Level2/Success"));
+        Assert.Equal(1000, rig.Cash);
+        Assert.Equal(1, rig.Progress);
     }
 
     // Each entry starts its own completion, and each pays its 5000 (in a level the first completion hides the level,

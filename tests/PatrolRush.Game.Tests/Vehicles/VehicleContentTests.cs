@@ -35,6 +35,23 @@ public sealed class VehicleContentTests
         Assert.Null(Check("{type: VehicleChassis}\n      - {type: VehicleWheel}\n      - {type: ShipHull}"));
     }
 
+    [Fact]
+    public void No_vehicle_carries_the_handling_meter_in_play()
+    {
+        // The meter costs every physics step; tests and scenarios fit it to the vehicle they measure.
+        using var rig = new VehicleRig();
+        var carrying = new List<string>();
+        foreach (var kind in (string[])["PoliceCar", "Truck", "Ship", "ArmyJeep", "ArmyTruck", "ArmyTank", "DirtBike", "Motorbike"])
+        {
+            var vehicle = rig.Spawn(kind, System.Numerics.Vector3.Zero);
+            if (vehicle.GetInChildren<HandlingMeter>(includeHidden: true) is not null)
+            {
+                carrying.Add(kind);
+            }
+        }
+        Assert.Empty(carrying);
+    }
+
     private static Exception? Check(string component)
     {
         using var dir = new TempDir();

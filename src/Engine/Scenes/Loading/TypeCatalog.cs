@@ -97,8 +97,25 @@ public sealed class TypeCatalog
         return false;
     }
 
+    /// <summary>The class of exactly this full name, of any kind, or null.</summary>
+    public Type? FindFullName(string fullName)
+    {
+        ArgumentNullException.ThrowIfNull(fullName);
+        return byFullName.GetValueOrDefault(fullName);
+    }
+
+    /// <summary>
+    /// Every class of this simple name, of any kind, in the order of the assemblies, for a caller that settles a
+    /// shared name its own way. Empty when there is none.
+    /// </summary>
+    public IReadOnlyList<Type> WithSimpleName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return bySimpleName.TryGetValue(name, out var list) ? list : [];
+    }
+
     /// <summary>Simple names of the classes assignable to <paramref name="kind"/> (for hints).</summary>
-    internal IEnumerable<string> Names(Type kind)
+    public IEnumerable<string> Names(Type kind)
     {
         foreach (var (name, list) in bySimpleName)
         {
