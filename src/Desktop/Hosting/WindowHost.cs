@@ -8,6 +8,7 @@ using PatrolRush.Desktop.Overlays;
 using PatrolRush.Desktop.Sound;
 using PatrolRush.Desktop.UiDrawing;
 using PatrolRush.Engine.App;
+using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Input;
 using PatrolRush.Engine.Physics;
@@ -47,6 +48,7 @@ internal sealed partial class WindowHost : IDisposable
     private string? pendingCapture;
 
     private readonly RaylibAudioBackend audio;
+    private CacheFolder? cache;
     private readonly BrowserNotice browserNotice;
 
     private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio, BrowserNotice browserNotice)
@@ -106,10 +108,16 @@ internal sealed partial class WindowHost : IDisposable
         }
         var screenshots = Path.Combine(world.Get<DataFolder>().FullPath, ScreenshotFiles.FolderName);
         ScreenshotFiles.RemoveRaylibCopies(screenshots);
+        var cache = new CacheFolder(world.Get<DataFolder>().FullPath);
         if (world.TryGet<PreferenceStore>() is { HoldsFolder: true })
         {
-            // A screenshot write killed half-way leaves its temporary file; only the copy holding the folder clears it.
+            // A write killed half-way leaves its temporary file; only the copy holding the folder clears them.
             AtomicFile.ClearStale(screenshots);
+            AtomicFile.ClearStale(cache.FullPath);
+        }
+        if (world.TryGet<AudioSystem>() is { } sound)
+        {
+            sound.SynthCache = new ClipCache(cache);
         }
         if (!WindowOpener.Open(options, "Patrol Rush", screenshots, line => world.Log.Info(line), out _))
         {
@@ -125,7 +133,7 @@ internal sealed partial class WindowHost : IDisposable
             // The frame rate and the 50 Hz physics step beat against each other; show bodies between steps.
             physics.Interpolate = true;
         }
-        var host = new WindowHost(options, world, screen, screenshots, audio, browserNotice);
+        var host = new WindowHost(options, world, screen, screenshots, audio, browserNotice) { cache = cache };
         try
         {
             using (world.Enter())
@@ -263,6 +271,8 @@ internal sealed partial class WindowHost : IDisposable
         DisposeDrawing();
         fonts.Dispose();
         images.Dispose();
+        // Files still being written when the game ends are finished, not left as temporary files.
+        cache?.Finish();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();

@@ -30,6 +30,9 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>The content folder that clip paths are relative to, or null when there are no file clips.</summary>
     public string? ContentRoot { get; set; }
 
+    /// <summary>Where clips made from recipes are kept between runs (the window sets one), or null to always generate.</summary>
+    public ISynthCache? SynthCache { get; set; }
+
     /// <summary>Level of everything, 0 to 1.</summary>
     public float MasterVolume
     {
@@ -82,7 +85,7 @@ public sealed class AudioSystem : WorldSystem
 
     internal int Start(AudioSource source, AudioClip clip)
     {
-        if (!clip.EnsureLoaded(ContentRoot))
+        if (!clip.EnsureLoaded(ContentRoot, SynthCache))
         {
             if (!reported.Contains(clip))
             {
