@@ -48,10 +48,10 @@ internal sealed partial class WindowHost : IDisposable
     private string? pendingCapture;
 
     private readonly RaylibAudioBackend audio;
-    private CacheFolder? cache;
+    private readonly CacheFolder cache;
     private readonly BrowserNotice browserNotice;
 
-    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio, BrowserNotice browserNotice)
+    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio, BrowserNotice browserNotice, (string? Regular, string? Bold) faces, CacheFolder cache)
     {
         this.options = options;
         this.audio = audio;
@@ -67,7 +67,8 @@ internal sealed partial class WindowHost : IDisposable
         input.AddPointerSource(mouse);
         world.Get<AppServices>().QuitRequested += () => quit = true;
         var content = new ContentFiles();
-        fonts = new FontLibrary(new FontLocator());
+        this.cache = cache;
+        fonts = new FontLibrary(faces, cache);
         images = new ImageTextures(content, world.Log);
         uiDrawer = new UiDrawer(fonts, images);
         CreateDrawing();
@@ -81,6 +82,7 @@ internal sealed partial class WindowHost : IDisposable
     public static WindowHost? Open(DesktopOptions options)
     {
         GameWarmup.Start();
+        var faces = Task.Run(() => FontLibrary.Locate(new FontLocator()));
         var content = new ContentFiles();
         var screen = new Screen(options.Width, options.Height);
         var world = new World();
@@ -133,7 +135,7 @@ internal sealed partial class WindowHost : IDisposable
             // The frame rate and the 50 Hz physics step beat against each other; show bodies between steps.
             physics.Interpolate = true;
         }
-        var host = new WindowHost(options, world, screen, screenshots, audio, browserNotice) { cache = cache };
+        var host = new WindowHost(options, world, screen, screenshots, audio, browserNotice, faces.Result, cache);
         try
         {
             using (world.Enter())
@@ -272,7 +274,7 @@ internal sealed partial class WindowHost : IDisposable
         fonts.Dispose();
         images.Dispose();
         // Files still being written when the game ends are finished, not left as temporary files.
-        cache?.Finish();
+        cache.Finish();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
