@@ -29,10 +29,10 @@ internal sealed partial class WindowHost : IDisposable
     private readonly DesktopOptions options;
     private readonly World world;
     private readonly Screen screen;
-    private readonly RaylibDeviceState devices = new();
+    private readonly RaylibDeviceState devices;
     private readonly KeyboardAxes keyboard;
     private readonly GamepadAxes gamepad;
-    private readonly MousePointer mouse = new();
+    private readonly MousePointer mouse;
     private readonly FontLibrary fonts;
     private readonly ImageTextures images;
     private readonly UiDrawer uiDrawer;
@@ -51,7 +51,7 @@ internal sealed partial class WindowHost : IDisposable
     private readonly CacheFolder cache;
     private readonly BrowserNotice browserNotice;
 
-    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio, BrowserNotice browserNotice, (string? Regular, string? Bold) faces, CacheFolder cache)
+    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio, BrowserNotice browserNotice, WindowInput input, (string? Regular, string? Bold) faces, CacheFolder cache)
     {
         this.options = options;
         this.audio = audio;
@@ -59,12 +59,10 @@ internal sealed partial class WindowHost : IDisposable
         this.world = world;
         this.screen = screen;
         this.screenshots = screenshots;
-        keyboard = new KeyboardAxes(devices);
-        gamepad = new GamepadAxes(devices);
-        var input = world.Get<InputSystem>();
-        input.AddSource(keyboard);
-        input.AddSource(gamepad);
-        input.AddPointerSource(mouse);
+        devices = input.Devices;
+        keyboard = input.Keyboard;
+        gamepad = input.Gamepad;
+        mouse = input.Mouse;
         world.Get<AppServices>().QuitRequested += () => quit = true;
         var content = new ContentFiles();
         this.cache = cache;
@@ -121,7 +119,25 @@ internal sealed partial class WindowHost : IDisposable
         {
             sound.SynthCache = new ClipCache(cache);
         }
-        if (!WindowOpener.Open(options, "Patrol Rush", screenshots, line => world.Log.Info(line), out _))
+        var input = WindowInput.Attach(world.Get<InputSystem>());
+        screen.Dpi = ScreenDensity.For(screen.Width, screen.Height);
+        if (world.TryGet<PhysicsWorld>() is { } physics)
+        {
+            // The frame rate and the 50 Hz physics step beat against each other; show bodies between steps.
+            physics.Interpolate = true;
+        }
+        // Opening the window and building the first scene take about a sixth of a second each on software GL, so
+        // the scene is built on a worker meanwhile. Building touches no GL; until the join only the worker touches
+        // the world, and the window's log lines wait for it.
+        var build = Task.Run(() => LoadFirstScene(world, options.Scene));
+        var opening = new List<string>();
+        var opened = WindowOpener.Open(options, "Patrol Rush", screenshots, opening.Add, out _);
+        var failed = build.Result;
+        foreach (var line in opening)
+        {
+            world.Log.Info(line);
+        }
+        if (!opened)
         {
             Console.Error.WriteLine("patrol-rush: the window could not be opened (is an OpenGL 3.3 driver available?).");
             world.Dispose();
@@ -130,26 +146,31 @@ internal sealed partial class WindowHost : IDisposable
         }
         screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screen.Dpi = ScreenDensity.For(screen.Width, screen.Height);
-        if (world.TryGet<PhysicsWorld>() is { } physics)
+        var host = new WindowHost(options, world, screen, screenshots, audio, browserNotice, input, faces.Result, cache);
+        if (failed is not null)
         {
-            // The frame rate and the 50 Hz physics step beat against each other; show bodies between steps.
-            physics.Interpolate = true;
-        }
-        var host = new WindowHost(options, world, screen, screenshots, audio, browserNotice, faces.Result, cache);
-        try
-        {
-            using (world.Enter())
-            {
-                world.Scenes.LoadNow(options.Scene);
-            }
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Console.Error.WriteLine($"patrol-rush: scene {options.Scene} could not be loaded: {e.Message}");
+            Console.Error.WriteLine($"patrol-rush: scene {options.Scene} could not be loaded: {failed.Message}");
             host.Dispose();
             return null;
         }
         return host;
+    }
+
+    // The error that stopped the scene, or null; running out of memory is not reported but thrown.
+    private static Exception? LoadFirstScene(World world, int scene)
+    {
+        try
+        {
+            using (world.Enter())
+            {
+                world.Scenes.LoadNow(scene);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return e;
+        }
     }
 
     /// <summary>The world the window runs.</summary>
