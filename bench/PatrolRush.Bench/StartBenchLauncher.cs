@@ -150,13 +150,13 @@ internal static partial class StartBenchLauncher
     private static double? Figure(Regex line, string text) =>
         line.Match(text) is { Success: true } m ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    private static (int Code, string Text) Execute(string[] command, bool captured, TextWriter error)
+    internal static (int Code, string Text) Execute(string[] command, bool captured, TextWriter error)
     {
         var start = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = captured, RedirectStandardError = captured };
         foreach (var argument in command.AsSpan(1))

@@ -37,6 +37,7 @@ internal sealed partial class WindowHost : IDisposable
     private readonly ImageTextures images;
     private readonly UiDrawer uiDrawer;
     private readonly FrameStats stats = new();
+    private readonly LoadFrameTimes loadFrames = new();
     private readonly TextLayout statsLayout = new();
     private readonly string screenshots;
     private string statsText = "";
@@ -64,6 +65,9 @@ internal sealed partial class WindowHost : IDisposable
         gamepad = input.Gamepad;
         mouse = input.Mouse;
         world.Get<AppServices>().QuitRequested += () => quit = true;
+        // The first scene was built before the window could draw; its frames are followed from here.
+        loadFrames.Begin(Math.Max(0, world.Scenes.CurrentIndex), Stopwatch.GetTimestamp());
+        world.Scenes.Loaded += OnSceneLoaded;
         var content = new ContentFiles();
         this.cache = cache;
         fonts = new FontLibrary(faces, cache);
@@ -249,6 +253,7 @@ internal sealed partial class WindowHost : IDisposable
         }
         var work = Stopwatch.GetElapsedTime(started);
         Raylib.EndDrawing();
+        loadFrames.FrameEnded(Stopwatch.GetTimestamp());
         stats.Add(Raylib.GetFrameTime(), work.TotalSeconds);
         if (frame == 1)
         {
@@ -277,6 +282,14 @@ internal sealed partial class WindowHost : IDisposable
         world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Peak memory {process.PeakWorkingSet64 / 1048576.0:0} MiB (managed heap now {managed / 1048576.0:0} MiB)."));
     }
 
+    private void OnSceneLoaded(int index)
+    {
+        if (loadFrames.Begin(index, Stopwatch.GetTimestamp()) is { } line)
+        {
+            world.Log.Info(line);
+        }
+    }
+
     private void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -287,6 +300,10 @@ internal sealed partial class WindowHost : IDisposable
     public void Dispose()
     {
         ReportMemory();
+        if (loadFrames.Summary() is { } frames)
+        {
+            world.Log.Info(frames);
+        }
         // The world goes first: its audio system stops its voices on the device, its objects let go of the GPU's.
         world.Dispose();
         ScreenshotFiles.RemoveRaylibCopies(screenshots);
