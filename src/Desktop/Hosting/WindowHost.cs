@@ -122,6 +122,8 @@ internal sealed partial class WindowHost : IDisposable
         if (world.TryGet<AudioSystem>() is { } sound)
         {
             sound.SynthCache = new ClipCache(cache);
+            // Clips are made while the loading screen is still up, not in the first frames of play.
+            sound.PrepareClipsOnLoad = true;
         }
         var input = WindowInput.Attach(world.Get<InputSystem>());
         screen.Dpi = ScreenDensity.For(screen.Width, screen.Height);
