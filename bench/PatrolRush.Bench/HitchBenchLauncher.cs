@@ -4,19 +4,20 @@ using System.Text.RegularExpressions;
 namespace PatrolRush.Bench;
 
 /// <summary>
-/// <c>--hitches [RUNS] [--against DLL]</c>: the frames right after a load, in a window (under <c>xvfb-run</c> when
-/// there is no display), each run on a fresh data folder: career level 1 loaded from the main menu as the game
-/// loads it at the end of its loading screen (a scenario of <c>load 1</c> and 180 frames), and the city viewer as
-/// the first scene. Prints each run's slowest frames of the 180 after the load, as the game logs them, then per
-/// case the median slowest frame and the median count over 50 ms. With <c>--against</c> another build runs in
-/// turn with each run.
+/// <c>--hitches [RUNS] [--against DLL] [--cold]</c>: the frames right after a load, in a window (under
+/// <c>xvfb-run</c> when there is no display), each run on a fresh data folder with the cache an earlier unmeasured
+/// run of each case left (none with <c>--cold</c>, as at the very first start): career level 1 loaded from the main menu as the game
+/// loads it at the end of its loading screen (a scenario of <c>load 1</c> and 181 frames), and the city viewer as
+/// the first scene. Prints each run's line as the game logs it: the first frame drawn after the load (the loading
+/// screen is on screen until then) and the slowest of the 180 after it; then per case the median slowest frame
+/// and the median count over 50 ms. With <c>--against</c> another build runs in turn with each run.
 /// </summary>
 internal static partial class HitchBenchLauncher
 {
     private static readonly (string Name, int Scene, string[] Options)[] Cases =
     [
         ("career level 1 after the menu", 1, ["--scenario", "{scenario}"]),
-        ("city viewer", 0, ["--scene-file", "scenes/WorldViewerCity.yaml", "--screenshot-after", "181", "{shot}"]),
+        ("city viewer", 0, ["--scene-file", "scenes/WorldViewerCity.yaml", "--screenshot-after", "182", "{shot}"]),
     ];
 
     /// <summary>Runs the cases and returns 0, or 2 when the game cannot be built or run.</summary>
@@ -37,6 +38,33 @@ internal static partial class HitchBenchLauncher
         }
         var dll = Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "patrol-rush.dll");
         string[] builds = rest is ["--against", var other, ..] ? [dll, Path.GetFullPath(other)] : [dll];
+        var cold = rest.Contains("--cold");
+        var primed = builds.Select(_ => Directory.CreateTempSubdirectory("patrol-rush-primed-").FullName).ToArray();
+        try
+        {
+            for (var b = 0; b < builds.Length && !cold; b++)
+            {
+                foreach (var which in Cases)
+                {
+                    if (Once(builds[b], which, null, primed[b], error) is null)
+                    {
+                        return 2;
+                    }
+                }
+            }
+            return Measure(builds, cold ? null : primed, runs, output, error);
+        }
+        finally
+        {
+            foreach (var folder in primed)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static int Measure(string[] builds, string[]? primed, int runs, TextWriter output, TextWriter error)
+    {
         var slowest = new List<double>[Cases.Length, builds.Length];
         var hitches = new List<double>[Cases.Length, builds.Length];
         for (var c = 0; c < Cases.Length; c++)
@@ -53,7 +81,7 @@ internal static partial class HitchBenchLauncher
             {
                 for (var b = 0; b < builds.Length; b++)
                 {
-                    if (Once(builds[b], Cases[c], error) is not { } figures)
+                    if (Once(builds[b], Cases[c], primed?[b], null, error) is not { } figures)
                     {
                         return 2;
                     }
@@ -67,7 +95,7 @@ internal static partial class HitchBenchLauncher
         {
             for (var b = 0; b < builds.Length; b++)
             {
-                output.WriteLine(string.Create(inv, $"hitches, {Cases[c].Name}, {Name(b)}: median slowest frame {StartBenchLauncher.Median(slowest[c, b]):0.0} ms, median {StartBenchLauncher.Median(hitches[c, b]):0} frames over 50 ms of 180, over {runs} runs"));
+                output.WriteLine(string.Create(inv, $"hitches, {Cases[c].Name}, {Name(b)}: median slowest frame {StartBenchLauncher.Median(slowest[c, b]):0.0} ms, median {StartBenchLauncher.Median(hitches[c, b]):0} frames over 50 ms of 180, over {runs} runs{(primed is null ? ", no cache" : ", cache from an earlier run")}"));
             }
         }
         return 0;
@@ -75,13 +103,18 @@ internal static partial class HitchBenchLauncher
 
     private static string Name(int build) => build == 0 ? "this checkout" : "against";
 
-    private static (double Slowest, double Hitches, string Line)? Once(string dll, (string Name, int Scene, string[] Options) which, TextWriter error)
+    // A run on a fresh folder given the cache in cacheFrom, or (priming) a run in the folder primeInto, kept.
+    private static (double Slowest, double Hitches, string Line)? Once(string dll, (string Name, int Scene, string[] Options) which, string? cacheFrom, string? primeInto, TextWriter error)
     {
-        var data = Directory.CreateTempSubdirectory("patrol-rush-hitches-").FullName;
+        var data = primeInto ?? Directory.CreateTempSubdirectory("patrol-rush-hitches-").FullName;
         try
         {
+            if (cacheFrom is not null)
+            {
+                StartBenchLauncher.CopyCache(cacheFrom, data);
+            }
             var scenario = Path.Combine(data, "load.scenario");
-            File.WriteAllText(scenario, $"load {which.Scene}\nframes 180\n");
+            File.WriteAllText(scenario, $"load {which.Scene}\nframes 181\n");
             var options = which.Options.Select(o => o.Replace("{scenario}", scenario, StringComparison.Ordinal).Replace("{shot}", Path.Combine(data, "shot.png"), StringComparison.Ordinal));
             string[] game = ["dotnet", dll, "--data-dir", data, .. options];
             var (code, text) = StartBenchLauncher.Execute(RenderBenchLauncher.WithDisplay(game), captured: true, error);
@@ -96,10 +129,13 @@ internal static partial class HitchBenchLauncher
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            if (primeInto is null)
+            {
+                Directory.Delete(data, recursive: true);
+            }
         }
     }
 
-    [GeneratedRegex(@"Frames after loading scene (\d+): slowest ([0-9.]+)[^\n]*?, (\d+) over 50 ms in \d+\.")]
+    [GeneratedRegex(@"Frames after loading scene (\d+): [^\n]*?then slowest ([0-9.]+)[^\n]*?, (\d+) over 50 ms in \d+\.")]
     private static partial Regex FramesLine();
 }

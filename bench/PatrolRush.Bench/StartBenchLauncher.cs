@@ -133,7 +133,7 @@ internal static partial class StartBenchLauncher
         }
     }
 
-    private static void CopyCache(string from, string to)
+    internal static void CopyCache(string from, string to)
     {
         var source = Path.Combine(from, "cache");
         if (!Directory.Exists(source))

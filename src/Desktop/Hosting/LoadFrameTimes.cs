@@ -4,14 +4,15 @@ using System.Globalization;
 namespace PatrolRush.Desktop.Hosting;
 
 /// <summary>
-/// How long the frames right after a scene load took: from the end of the load to the end of each of the next
-/// <see cref="Frames"/> frames drawn, waits for the frame cap included, as the player feels them. First-time work
-/// (uploads, shaders, code compiled on first use) shows here as a hitch. A load's figures are summed up when the
-/// next load begins and when the window closes, so steady play allocates nothing. Main thread.
+/// How long the frames right after a scene load took. Until the first frame drawn after the load is on screen the
+/// player still sees the loading screen, so that one is reported apart, from the end of the load; each of the next
+/// <see cref="Frames"/> runs from the end of the one before, waits for the frame cap included, as the player feels
+/// it. First-time work (uploads, shaders, code compiled on first use) shows there as a hitch. A load's figures are
+/// summed up when the next load begins and when the window closes, so steady play allocates nothing. Main thread.
 /// </summary>
 internal sealed class LoadFrameTimes
 {
-    /// <summary>Frames followed after each load (three seconds at 60 frames a second).</summary>
+    /// <summary>Frames followed after the first one of each load (three seconds at 60 frames a second).</summary>
     public const int Frames = 180;
 
     /// <summary>A frame longer than this is a hitch, in milliseconds.</summary>
@@ -21,6 +22,7 @@ internal sealed class LoadFrameTimes
     private int count;
     private int scene = -1;
     private long mark;
+    private double first = -1;
 
     /// <summary>Starts following the frames after scene <paramref name="index"/> finished loading at <paramref name="timestamp"/>.</summary>
     /// <returns>The previous load's line, or null when none was followed.</returns>
@@ -29,6 +31,7 @@ internal sealed class LoadFrameTimes
         var previous = Summary();
         scene = index;
         count = 0;
+        first = -1;
         mark = timestamp;
         return previous;
     }
@@ -40,13 +43,20 @@ internal sealed class LoadFrameTimes
         {
             return;
         }
-        times[count++] = Stopwatch.GetElapsedTime(mark, timestamp).TotalMilliseconds;
+        var ms = Stopwatch.GetElapsedTime(mark, timestamp).TotalMilliseconds;
         mark = timestamp;
+        if (first < 0)
+        {
+            first = ms;
+            return;
+        }
+        times[count++] = ms;
     }
 
     /// <summary>
-    /// The line the log gets: "Frames after loading scene N: slowest A, B, C ms (frames i, j, k), H over 50 ms in F.",
-    /// frames counted from 1, the first after the load; null when no frame was followed.
+    /// The line the log gets: "Frames after loading scene N: the first on screen F ms after the load, then slowest
+    /// A, B, C ms (frames i, j, k), H over 50 ms in C.", frames counted from 1, the one after the first; null when no
+    /// frame was followed.
     /// </summary>
     public string? Summary()
     {
@@ -63,6 +73,6 @@ internal sealed class LoadFrameTimes
         {
             over += times[i] > HitchMs ? 1 : 0;
         }
-        return string.Create(c, $"Frames after loading scene {scene}: slowest {slowest} ms (frames {which}), {over} over {HitchMs:0} ms in {count}.");
+        return string.Create(c, $"Frames after loading scene {scene}: the first on screen {first:0.0} ms after the load, then slowest {slowest} ms (frames {which}), {over} over {HitchMs:0} ms in {count}.");
     }
 }

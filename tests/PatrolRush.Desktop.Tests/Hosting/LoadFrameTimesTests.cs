@@ -12,8 +12,8 @@ public sealed class LoadFrameTimesTests
     {
         var times = new LoadFrameTimes();
         Assert.Null(times.Begin(1, At(1000)));
-        // Frame lengths after the load: 80, 16, 55, 16, then steady.
-        double[] lengths = [80, 16, 55, 16, 20, 16];
+        // The first frame on screen 300 ms after the load, the loading screen's still; then 80, 16, 55, 16, 20, 16.
+        double[] lengths = [300, 80, 16, 55, 16, 20, 16];
         var now = 1000.0;
         foreach (var length in lengths)
         {
@@ -21,7 +21,7 @@ public sealed class LoadFrameTimesTests
             times.FrameEnded(At(now));
         }
 
-        Assert.Equal("Frames after loading scene 1: slowest 80.0, 55.0, 20.0 ms (frames 1, 3, 5), 2 over 50 ms in 6.", times.Summary());
+        Assert.Equal("Frames after loading scene 1: the first on screen 300.0 ms after the load, then slowest 80.0, 55.0, 20.0 ms (frames 1, 3, 5), 2 over 50 ms in 6.", times.Summary());
         Assert.Equal(times.Summary(), times.Begin(2, At(now)));
         Assert.Null(times.Summary());
     }
@@ -31,7 +31,7 @@ public sealed class LoadFrameTimesTests
     {
         var times = new LoadFrameTimes();
         times.Begin(0, 0);
-        for (var i = 1; i <= LoadFrameTimes.Frames + 10; i++)
+        for (var i = 0; i <= LoadFrameTimes.Frames + 10; i++)
         {
             // The hitch comes after the frames followed.
             times.FrameEnded(At((i * 16.0) + (i > LoadFrameTimes.Frames ? 500 : 0)));
