@@ -38,6 +38,9 @@ internal sealed partial class WindowHost : IDisposable
     private readonly UiDrawer uiDrawer;
     private readonly FrameStats stats = new();
     private readonly LoadFrameTimes loadFrames = new();
+    private long steadyFrom = 2;
+    private bool loadedThisFrame;
+    private bool startReported;
     private readonly TextLayout statsLayout = new();
     private readonly string screenshots;
     private string statsText = "";
@@ -190,8 +193,10 @@ internal sealed partial class WindowHost : IDisposable
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         while (!quit && !Raylib.WindowShouldClose())
         {
-            // The first frame has no previous one to measure: it counts as one frame at the cap.
-            var dt = frame == 0 ? 1.0 / Math.Max(30, options.Fps == 0 ? 60 : options.Fps) : Raylib.GetFrameTime();
+            // The first frame has no previous one to measure, and the two after a load follow the load and the first
+            // draw, which the loading screen covered: they count as one frame at the cap, so the game neither jumps
+            // ahead nor runs a burst of physics steps to catch up.
+            var dt = frame < steadyFrom ? 1.0 / Math.Max(30, options.Fps == 0 ? 60 : options.Fps) : Raylib.GetFrameTime();
             if (Iterate(dt) is { } exit)
             {
                 return exit;
@@ -241,6 +246,18 @@ internal sealed partial class WindowHost : IDisposable
             return ExitCodes.Failed;
         }
         frame++;
+        if (loadedThisFrame)
+        {
+            loadedThisFrame = false;
+            if (pendingCapture is null)
+            {
+                // The loading screen stays up one frame more, so the new scene's first frame (its scripts' Start,
+                // the level they switch on, the first uploads) runs under it rather than as a hitch in play. Input
+                // is still read, as drawing would, so a key press is not seen twice.
+                Raylib.PollInputEvents();
+                return null;
+            }
+        }
         Raylib.BeginDrawing();
         Draw();
         if (showStats)
@@ -257,8 +274,9 @@ internal sealed partial class WindowHost : IDisposable
         Raylib.EndDrawing();
         loadFrames.FrameEnded(Stopwatch.GetTimestamp());
         stats.Add(Raylib.GetFrameTime(), work.TotalSeconds);
-        if (frame == 1)
+        if (!startReported)
         {
+            startReported = true;
             ReportStart();
         }
         if (shotDone is { } ok)
@@ -286,6 +304,9 @@ internal sealed partial class WindowHost : IDisposable
 
     private void OnSceneLoaded(int index)
     {
+        // Loaded in the frame now running, which is not drawn; the next one is drawn first, then play goes on.
+        loadedThisFrame = true;
+        steadyFrom = frame + 3;
         if (loadFrames.Begin(index, Stopwatch.GetTimestamp()) is { } line)
         {
             world.Log.Info(line);
