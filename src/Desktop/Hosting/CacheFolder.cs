@@ -20,6 +20,14 @@ internal sealed class CacheFolder
     /// <summary>Bumped whenever the layout below changes, so older files are passed over.</summary>
     public const int FormatVersion = 1;
 
+    /// <summary>
+    /// Most bytes the folder keeps after <see cref="Trim"/>: every build makes files of its own, so without a bound
+    /// each update (and each developer's rebuild) would leave its files behind. The game's own come to about 10 MB.
+    /// </summary>
+    public const long MaxBytes = 64L << 20;
+
+    private const string Extension = ".bin";
+
     private const int HashSize = 32;
     private static readonly byte[] Magic = "PRCACHE\n"u8.ToArray();
     private static readonly int HeaderSize = Magic.Length + HashSize + sizeof(long) + HashSize;
@@ -38,15 +46,16 @@ internal sealed class CacheFolder
 
     /// <summary>The file that holds <paramref name="kind"/> made from <paramref name="key"/>.</summary>
     public string PathOf(string kind, ReadOnlySpan<byte> key) =>
-        Path.Combine(FullPath, kind + "-" + Convert.ToHexStringLower(Identity(key).AsSpan(0, 16)) + ".bin");
+        Path.Combine(FullPath, kind + "-" + Convert.ToHexStringLower(Identity(key).AsSpan(0, 16)) + Extension);
 
     /// <summary>The body kept for <paramref name="key"/>, or null when there is none to trust.</summary>
     public ReadOnlyMemory<byte>? Read(string kind, ReadOnlySpan<byte> key)
     {
+        var path = PathOf(kind, key);
         byte[] file;
         try
         {
-            file = File.ReadAllBytes(PathOf(kind, key));
+            file = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,7 +73,52 @@ internal sealed class CacheFolder
         {
             return null;
         }
+        try
+        {
+            // A file in use stays young, so Trim lets go of the ones no build reads any more.
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
         return body;
+    }
+
+    /// <summary>
+    /// Deletes the files read or written longest ago until the folder holds at most <paramref name="maxBytes"/>;
+    /// call at start-up while holding the data folder. Returns how many went.
+    /// </summary>
+    public int Trim(long maxBytes = MaxBytes)
+    {
+        FileInfo[] files;
+        try
+        {
+            files = new DirectoryInfo(FullPath).GetFiles("*" + Extension);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        var total = files.Sum(f => f.Length);
+        var removed = 0;
+        foreach (var file in files.OrderBy(f => f.LastWriteTimeUtc))
+        {
+            if (total <= maxBytes)
+            {
+                break;
+            }
+            var length = file.Length;
+            try
+            {
+                file.Delete();
+                total -= length;
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        return removed;
     }
 
     /// <summary>

@@ -121,6 +121,7 @@ internal sealed partial class WindowHost : IDisposable
             // A write killed half-way leaves its temporary file; only the copy holding the folder clears them.
             AtomicFile.ClearStale(screenshots);
             AtomicFile.ClearStale(cache.FullPath);
+            cache.Trim();
         }
         if (world.TryGet<AudioSystem>() is { } sound)
         {
