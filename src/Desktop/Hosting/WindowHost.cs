@@ -8,6 +8,7 @@ using PatrolRush.Desktop.Overlays;
 using PatrolRush.Desktop.Sound;
 using PatrolRush.Desktop.UiDrawing;
 using PatrolRush.Engine.App;
+using PatrolRush.Engine.Audio;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Input;
 using PatrolRush.Engine.Physics;
@@ -28,14 +29,18 @@ internal sealed partial class WindowHost : IDisposable
     private readonly DesktopOptions options;
     private readonly World world;
     private readonly Screen screen;
-    private readonly RaylibDeviceState devices = new();
+    private readonly RaylibDeviceState devices;
     private readonly KeyboardAxes keyboard;
     private readonly GamepadAxes gamepad;
-    private readonly MousePointer mouse = new();
+    private readonly MousePointer mouse;
     private readonly FontLibrary fonts;
     private readonly ImageTextures images;
     private readonly UiDrawer uiDrawer;
     private readonly FrameStats stats = new();
+    private readonly LoadFrameTimes loadFrames = new();
+    private long steadyFrom = 2;
+    private bool loadedThisFrame;
+    private bool startReported;
     private readonly TextLayout statsLayout = new();
     private readonly string screenshots;
     private string statsText = "";
@@ -47,9 +52,10 @@ internal sealed partial class WindowHost : IDisposable
     private string? pendingCapture;
 
     private readonly RaylibAudioBackend audio;
+    private readonly CacheFolder cache;
     private readonly BrowserNotice browserNotice;
 
-    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio, BrowserNotice browserNotice)
+    private WindowHost(DesktopOptions options, World world, Screen screen, string screenshots, RaylibAudioBackend audio, BrowserNotice browserNotice, WindowInput input, (string? Regular, string? Bold) faces, CacheFolder cache)
     {
         this.options = options;
         this.audio = audio;
@@ -57,15 +63,17 @@ internal sealed partial class WindowHost : IDisposable
         this.world = world;
         this.screen = screen;
         this.screenshots = screenshots;
-        keyboard = new KeyboardAxes(devices);
-        gamepad = new GamepadAxes(devices);
-        var input = world.Get<InputSystem>();
-        input.AddSource(keyboard);
-        input.AddSource(gamepad);
-        input.AddPointerSource(mouse);
+        devices = input.Devices;
+        keyboard = input.Keyboard;
+        gamepad = input.Gamepad;
+        mouse = input.Mouse;
         world.Get<AppServices>().QuitRequested += () => quit = true;
+        // The first scene was built before the window could draw; its frames are followed from here.
+        loadFrames.Begin(Math.Max(0, world.Scenes.CurrentIndex), Stopwatch.GetTimestamp());
+        world.Scenes.Loaded += OnSceneLoaded;
         var content = new ContentFiles();
-        fonts = new FontLibrary(new FontLocator());
+        this.cache = cache;
+        fonts = new FontLibrary(faces, cache);
         images = new ImageTextures(content, world.Log);
         uiDrawer = new UiDrawer(fonts, images);
         CreateDrawing();
@@ -79,6 +87,7 @@ internal sealed partial class WindowHost : IDisposable
     public static WindowHost? Open(DesktopOptions options)
     {
         GameWarmup.Start();
+        var faces = Task.Run(() => FontLibrary.Locate(new FontLocator()));
         var content = new ContentFiles();
         var screen = new Screen(options.Width, options.Height);
         var world = new World();
@@ -106,12 +115,39 @@ internal sealed partial class WindowHost : IDisposable
         }
         var screenshots = Path.Combine(world.Get<DataFolder>().FullPath, ScreenshotFiles.FolderName);
         ScreenshotFiles.RemoveRaylibCopies(screenshots);
+        var cache = new CacheFolder(world.Get<DataFolder>().FullPath);
         if (world.TryGet<PreferenceStore>() is { HoldsFolder: true })
         {
-            // A screenshot write killed half-way leaves its temporary file; only the copy holding the folder clears it.
+            // A write killed half-way leaves its temporary file; only the copy holding the folder clears them.
             AtomicFile.ClearStale(screenshots);
+            AtomicFile.ClearStale(cache.FullPath);
+            cache.Trim();
         }
-        if (!WindowOpener.Open(options, "Patrol Rush", screenshots, line => world.Log.Info(line), out _))
+        if (world.TryGet<AudioSystem>() is { } sound)
+        {
+            sound.SynthCache = new ClipCache(cache);
+            // Clips are made while the loading screen is still up, not in the first frames of play.
+            sound.PrepareClipsOnLoad = true;
+        }
+        var input = WindowInput.Attach(world.Get<InputSystem>());
+        screen.Dpi = ScreenDensity.For(screen.Width, screen.Height);
+        if (world.TryGet<PhysicsWorld>() is { } physics)
+        {
+            // The frame rate and the 50 Hz physics step beat against each other; show bodies between steps.
+            physics.Interpolate = true;
+        }
+        // Opening the window and building the first scene take about a sixth of a second each on software GL, so
+        // the scene is built on a worker meanwhile. Building touches no GL; until the join only the worker touches
+        // the world, and the window's log lines wait for it.
+        var build = Task.Run(() => LoadFirstScene(world, options.Scene));
+        var opening = new List<string>();
+        var opened = WindowOpener.Open(options, "Patrol Rush", screenshots, opening.Add, out _);
+        var failed = build.Result;
+        foreach (var line in opening)
+        {
+            world.Log.Info(line);
+        }
+        if (!opened)
         {
             Console.Error.WriteLine("patrol-rush: the window could not be opened (is an OpenGL 3.3 driver available?).");
             world.Dispose();
@@ -120,26 +156,31 @@ internal sealed partial class WindowHost : IDisposable
         }
         screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screen.Dpi = ScreenDensity.For(screen.Width, screen.Height);
-        if (world.TryGet<PhysicsWorld>() is { } physics)
+        var host = new WindowHost(options, world, screen, screenshots, audio, browserNotice, input, faces.Result, cache);
+        if (failed is not null)
         {
-            // The frame rate and the 50 Hz physics step beat against each other; show bodies between steps.
-            physics.Interpolate = true;
-        }
-        var host = new WindowHost(options, world, screen, screenshots, audio, browserNotice);
-        try
-        {
-            using (world.Enter())
-            {
-                world.Scenes.LoadNow(options.Scene);
-            }
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Console.Error.WriteLine($"patrol-rush: scene {options.Scene} could not be loaded: {e.Message}");
+            Console.Error.WriteLine($"patrol-rush: scene {options.Scene} could not be loaded: {failed.Message}");
             host.Dispose();
             return null;
         }
         return host;
+    }
+
+    // The error that stopped the scene, or null; running out of memory is not reported but thrown.
+    private static Exception? LoadFirstScene(World world, int scene)
+    {
+        try
+        {
+            using (world.Enter())
+            {
+                world.Scenes.LoadNow(scene);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return e;
+        }
     }
 
     /// <summary>The world the window runs.</summary>
@@ -153,8 +194,10 @@ internal sealed partial class WindowHost : IDisposable
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         while (!quit && !Raylib.WindowShouldClose())
         {
-            // The first frame has no previous one to measure: it counts as one frame at the cap.
-            var dt = frame == 0 ? 1.0 / Math.Max(30, options.Fps == 0 ? 60 : options.Fps) : Raylib.GetFrameTime();
+            // The first frame has no previous one to measure, and the two after a load follow the load and the first
+            // draw, which the loading screen covered: they count as one frame at the cap, so the game neither jumps
+            // ahead nor runs a burst of physics steps to catch up.
+            var dt = frame < steadyFrom ? 1.0 / Math.Max(30, options.Fps == 0 ? 60 : options.Fps) : Raylib.GetFrameTime();
             if (Iterate(dt) is { } exit)
             {
                 return exit;
@@ -204,6 +247,18 @@ internal sealed partial class WindowHost : IDisposable
             return ExitCodes.Failed;
         }
         frame++;
+        if (loadedThisFrame)
+        {
+            loadedThisFrame = false;
+            if (pendingCapture is null)
+            {
+                // The loading screen stays up one frame more, so the new scene's first frame (its scripts' Start,
+                // the level they switch on, the first uploads) runs under it rather than as a hitch in play. Input
+                // is still read, as drawing would, so a key press is not seen twice.
+                Raylib.PollInputEvents();
+                return null;
+            }
+        }
         Raylib.BeginDrawing();
         Draw();
         if (showStats)
@@ -218,9 +273,11 @@ internal sealed partial class WindowHost : IDisposable
         }
         var work = Stopwatch.GetElapsedTime(started);
         Raylib.EndDrawing();
+        loadFrames.FrameEnded(Stopwatch.GetTimestamp());
         stats.Add(Raylib.GetFrameTime(), work.TotalSeconds);
-        if (frame == 1)
+        if (!startReported)
         {
+            startReported = true;
             ReportStart();
         }
         if (shotDone is { } ok)
@@ -246,6 +303,17 @@ internal sealed partial class WindowHost : IDisposable
         world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Peak memory {process.PeakWorkingSet64 / 1048576.0:0} MiB (managed heap now {managed / 1048576.0:0} MiB)."));
     }
 
+    private void OnSceneLoaded(int index)
+    {
+        // Loaded in the frame now running, which is not drawn; the next one is drawn first, then play goes on.
+        loadedThisFrame = true;
+        steadyFrom = frame + 3;
+        if (loadFrames.Begin(index, Stopwatch.GetTimestamp()) is { } line)
+        {
+            world.Log.Info(line);
+        }
+    }
+
     private void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -256,6 +324,10 @@ internal sealed partial class WindowHost : IDisposable
     public void Dispose()
     {
         ReportMemory();
+        if (loadFrames.Summary() is { } frames)
+        {
+            world.Log.Info(frames);
+        }
         // The world goes first: its audio system stops its voices on the device, its objects let go of the GPU's.
         world.Dispose();
         ScreenshotFiles.RemoveRaylibCopies(screenshots);
@@ -263,6 +335,8 @@ internal sealed partial class WindowHost : IDisposable
         DisposeDrawing();
         fonts.Dispose();
         images.Dispose();
+        // Files still being written when the game ends are finished, not left as temporary files.
+        cache.Finish();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();

@@ -56,6 +56,27 @@ public sealed class AudioClip
     public static AudioClip FromRecipe(string name, SynthRecipe recipe) => new() { Name = name, Recipe = recipe };
 
     /// <summary>
+    /// Like <see cref="EnsureLoaded(string?)"/>, but a recipe's samples are first looked up in <paramref name="cache"/>
+    /// and, when they had to be generated, handed to it.
+    /// </summary>
+    public bool EnsureLoaded(string? contentRoot, ISynthCache? cache)
+    {
+        if (samples is null && Recipe is { } recipe && cache is not null)
+        {
+            if (cache.TryFind(recipe, out var kept, out var rate))
+            {
+                samples = kept;
+                SampleRate = rate;
+            }
+            else if (Samples is { } made)
+            {
+                cache.Keep(recipe, made, SampleRate);
+            }
+        }
+        return EnsureLoaded(contentRoot);
+    }
+
+    /// <summary>
     /// Decodes the WAV file at <see cref="Path"/> under <paramref name="contentRoot"/> unless the samples are there.
     /// Returns false and records <see cref="LoadError"/> when it cannot; a failed clip is not tried again.
     /// </summary>

@@ -30,6 +30,16 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>The content folder that clip paths are relative to, or null when there are no file clips.</summary>
     public string? ContentRoot { get; set; }
 
+    /// <summary>Where clips made from recipes are kept between runs (the window sets one), or null to always generate.</summary>
+    public ISynthCache? SynthCache { get; set; }
+
+    /// <summary>
+    /// Whether the clips of every audio source of a scene just loaded are made ready then (read, generated or taken
+    /// from <see cref="SynthCache"/>), inside the load, rather than in the frame that first plays each. The window
+    /// sets it: a music loop generated in play stalls that frame by tens of milliseconds.
+    /// </summary>
+    public bool PrepareClipsOnLoad { get; set; }
+
     /// <summary>Level of everything, 0 to 1.</summary>
     public float MasterVolume
     {
@@ -53,6 +63,20 @@ public sealed class AudioSystem : WorldSystem
         }
         mixers[mixer.Name] = mixer;
         return mixer;
+    }
+
+    /// <inheritdoc />
+    /// <remarks>With <see cref="PrepareClipsOnLoad"/>, makes the scene's clips ready; one that cannot be reports when played.</remarks>
+    public override void SceneLoaded(int buildIndex)
+    {
+        if (!PrepareClipsOnLoad)
+        {
+            return;
+        }
+        foreach (var source in World.FindComponents<AudioSource>(includeHidden: true))
+        {
+            _ = source.Clip?.EnsureLoaded(ContentRoot, SynthCache);
+        }
     }
 
     /// <inheritdoc />
@@ -82,7 +106,7 @@ public sealed class AudioSystem : WorldSystem
 
     internal int Start(AudioSource source, AudioClip clip)
     {
-        if (!clip.EnsureLoaded(ContentRoot))
+        if (!clip.EnsureLoaded(ContentRoot, SynthCache))
         {
             if (!reported.Contains(clip))
             {
