@@ -1,0 +1,58 @@
+using System.Numerics;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Rendering;
+using PatrolRush.Game.Worlds;
+using PatrolRush.Testing;
+
+namespace PatrolRush.Game.Tests.Worlds;
+
+public sealed class DetailReachTests
+{
+    [Theory]
+    [InlineData(PropKind.Tree, 200f, 40f, 200f, 2)]     // a detail: two squares of 40 m, drawn to the builder's distance
+    [InlineData(PropKind.Bench, 200f, 40f, 100f, 2)]    // small: half of it
+    [InlineData(PropKind.Crane, 200f, 40f, 0f, 1)]      // a landmark stays in the one big chunk, drawn at any range
+    [InlineData(PropKind.Tree, 0f, 40f, 0f, 1)]         // no detail distance: merged with the rest, as before
+    public void Details_are_merged_by_small_squares_and_drawn_to_their_reach(PropKind kind, float detailDistance, float detailChunk, float drawn, int renderers)
+    {
+        using var host = TestHosts.Strict(world => world.AddRendering());
+        SceneObject obj;
+        using (host.World.Enter())
+        {
+            // Built on waking, so it wakes once it is set up.
+            obj = host.World.CreateObject("Group");
+            obj.SetActive(false);
+            var group = obj.Add<PropGroup>();
+            group.Kind = kind;
+            group.Colliders = false;
+            group.DetailDistance = detailDistance;
+            group.DetailChunkSize = detailChunk;
+            group.Places = [new Vector4(5, 0, 5, 0), new Vector4(15, 0, 5, 0), new Vector4(55, 0, 5, 0)];
+            obj.SetActive(true);
+        }
+        host.Frame();
+        var made = host.World.Get<RenderWorld>().Renderers.ToArray().Where(r => r.SceneObject.Parent?.Parent == obj).ToArray();
+
+        Assert.Equal(renderers, made.Count(r => r.SharedMaterial?.Name == "WorldPlain"));
+        Assert.All(made, r => Assert.Equal(drawn, r.DrawDistance));
+    }
+
+    [Fact]
+    public void The_citys_far_reaching_details_come_in_pieces_small_enough_to_leave_out()
+    {
+        using var rig = WorldRig.Load("WorldCity");
+        var details = 0;
+        foreach (var r in rig.Render.Renderers)
+        {
+            if (r.DrawDistance <= 0f || r.Mesh is not { } mesh)
+            {
+                continue;
+            }
+            details++;
+            var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
+            Assert.True(radius < r.DrawDistance, $"'{r.SceneObject.Path}' spans {radius:0} m, as far as it is drawn ({r.DrawDistance} m)");
+        }
+
+        Assert.True(details > 50, $"only {details} renderers of the city have a draw distance");
+    }
+}
