@@ -9,11 +9,12 @@ namespace PatrolRush.Game.Tests.Worlds;
 public sealed class DetailReachTests
 {
     [Theory]
-    [InlineData(PropKind.Tree, 200f, 40f, 200f, 2)]     // a detail: two squares of 40 m, drawn to the builder's distance
-    [InlineData(PropKind.Bench, 200f, 40f, 100f, 2)]    // small: half of it
-    [InlineData(PropKind.Crane, 200f, 40f, 0f, 1)]      // a landmark stays in the one big chunk, drawn at any range
-    [InlineData(PropKind.Tree, 0f, 40f, 0f, 1)]         // no detail distance: merged with the rest, as before
-    public void Details_are_merged_by_small_squares_and_drawn_to_their_reach(PropKind kind, float detailDistance, float detailChunk, float drawn, int renderers)
+    [InlineData(PropKind.Pine, 200f, "200 200")]                 // a detail: two squares of 40 m, drawn to the builder's distance
+    [InlineData(PropKind.Bench, 200f, "100 100")]                // small: half of it
+    [InlineData(PropKind.ParkedCar, 200f, "100 100 200 200")]    // its body as a detail, its lights and hubs as small
+    [InlineData(PropKind.Crane, 200f, "0")]                      // a landmark stays in the one big chunk, drawn at any range
+    [InlineData(PropKind.Pine, 0f, "0")]                         // no detail distance: merged with the rest, as before
+    public void Details_are_merged_by_small_squares_and_drawn_to_their_reach(PropKind kind, float detailDistance, string drawDistances)
     {
         using var host = TestHosts.Strict(world => world.AddRendering());
         SceneObject obj;
@@ -26,15 +27,17 @@ public sealed class DetailReachTests
             group.Kind = kind;
             group.Colliders = false;
             group.DetailDistance = detailDistance;
-            group.DetailChunkSize = detailChunk;
+            group.DetailChunkSize = 40f;
             group.Places = [new Vector4(5, 0, 5, 0), new Vector4(15, 0, 5, 0), new Vector4(55, 0, 5, 0)];
             obj.SetActive(true);
         }
         host.Frame();
-        var made = host.World.Get<RenderWorld>().Renderers.ToArray().Where(r => r.SceneObject.Parent?.Parent == obj).ToArray();
 
-        Assert.Equal(renderers, made.Count(r => r.SharedMaterial?.Name == "WorldPlain"));
-        Assert.All(made, r => Assert.Equal(drawn, r.DrawDistance));
+        var made = host.World.Get<RenderWorld>().Renderers.ToArray()
+            .Where(r => r.SceneObject.Parent?.Parent == obj && r.SharedMaterial?.Name == "WorldPlain")
+            .Select(r => r.DrawDistance.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(drawDistances, string.Join(' ', made));
     }
 
     [Fact]
