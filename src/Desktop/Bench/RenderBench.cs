@@ -6,6 +6,7 @@ using PatrolRush.Desktop.Hosting;
 using PatrolRush.Desktop.Rendering;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Particles;
+using PatrolRush.Engine.Rendering;
 using PatrolRush.Engine.UI;
 using Raylib_cs;
 
@@ -95,6 +96,7 @@ internal static class RenderBench
         empty /= n;
         var c = CultureInfo.InvariantCulture;
         Console.Out.WriteLine(string.Create(c, $"render benchmark: {sceneName}, {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes of {renderer.Commands.Length} ({bare.Drawn} in the bare loop), {renderer.Triangles} triangles, {renderer.ParticlesDrawn} particles, {fast.ContactShadows} contact shadow films at fast quality, {perRound * Rounds} frames each"));
+        Console.Out.WriteLine(string.Create(c, $"  seen from {CameraPlace(world)}"));
         Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(quality)} quality (this machine's): {ours,6:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(otherQuality)} quality:                {theirs,6:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same visible set:     {raw,6:0.00} ms/frame"));
@@ -107,6 +109,20 @@ internal static class RenderBench
     }
 
     private static string Name(RenderQuality quality) => quality == RenderQuality.High ? "high" : "fast";
+
+    /// <summary>Where the frozen frame is seen from, so a figure names its view: a level's start places its camera.</summary>
+    private static string CameraPlace(World world)
+    {
+        if (world.TryGet<RenderWorld>()?.ActiveCamera is not { } camera)
+        {
+            return "no camera";
+        }
+        var t = camera.Transform;
+        var p = t.Position;
+        var f = t.Forward;
+        var heading = (MathF.Atan2(f.X, f.Z) * 180f / MathF.PI + 360f) % 360f;
+        return string.Create(CultureInfo.InvariantCulture, $"'{camera.SceneObject.Path}' at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}), heading {heading:0} degrees");
+    }
 
     /// <summary>Average milliseconds of <paramref name="count"/> uncapped frames drawing <paramref name="draw"/>.</summary>
     private static double Time(int count, Action draw)

@@ -48,6 +48,9 @@ internal struct DrawCommand
     /// <summary>The ground plane its contact shadow falls on (fast quality), or -1 for none.</summary>
     public int ShadowPlane;
 
+    /// <summary>Farthest distance from the camera to the bounding sphere at which it is drawn; 0 for any.</summary>
+    public float DrawDistance;
+
     /// <summary>Squared distance from the camera, for sorting.</summary>
     public float ViewDistanceSq;
 }

@@ -88,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int Drawn { get; private set; }
 
-    /// <summary>Meshes left out of the last frame by the view test.</summary>
+    /// <summary>Meshes left out of the last frame by the view test, their draw distance or the fog.</summary>
     public int Culled { get; private set; }
 
     /// <summary>Triangles drawn in the last frame's lit pass.</summary>
@@ -113,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Render(in FrameView view, FrameLighting light, in SkyLook skyLook, bool drawSky, Color clear, ReadOnlySpan<DrawCommand> commands, int width, int height, ContactShadowPlanes? planes = null)
     {
-        var visible = SelectVisible(view, commands);
+        var visible = SelectVisible(view, commands, FogHiddenDepth(light.FogParams));
         shadowedFrame = light.Shadows && shadow is not null && light.LightColor != Vector3.Zero;
         if (shadowedFrame && shadow is not null)
         {
@@ -221,7 +221,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private int SelectVisible(in FrameView view, ReadOnlySpan<DrawCommand> commands)
+    /// <summary>
+    /// The view depth from which the fog (mode, start, end, density as the scene gives it) leaves nothing of a
+    /// surface's own colour, within half a step of 8-bit colour; infinity without fog.
+    /// </summary>
+    public static float FogHiddenDepth(Vector4 fogParams) => fogParams.X switch
+    {
+        > 1.5f when fogParams.W > 0f => MathF.Log(512f) / fogParams.W,
+        > 1.5f => float.PositiveInfinity,
+        > 0.5f => MathF.Max(fogParams.Y, fogParams.Z),
+        _ => float.PositiveInfinity,
+    };
+
+    /// <summary>
+    /// Whether a mesh can show in the view: inside the view volume, within its own draw distance of the camera, and
+    /// not wholly behind <paramref name="fogHiddenDepth"/>, where it would be drawn in the fog's colour alone.
+    /// </summary>
+    public static bool Shows(in FrameView view, in DrawCommand d, float fogHiddenDepth)
+    {
+        if (view.Excludes(d.WorldCenter, d.WorldRadius))
+        {
+            return false;
+        }
+        if (d.DrawDistance > 0f && MathF.Sqrt(d.ViewDistanceSq) - d.WorldRadius > d.DrawDistance)
+        {
+            return false;
+        }
+        return Vector3.Dot(d.WorldCenter - view.Position, view.Forward) - d.WorldRadius < fogHiddenDepth;
+    }
+
+    private int SelectVisible(in FrameView view, ReadOnlySpan<DrawCommand> commands, float fogHiddenDepth)
     {
         if (order.Length < commands.Length)
         {
@@ -231,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var n = 0;
         for (var i = 0; i < commands.Length; i++)
         {
-            if (!view.Excludes(commands[i].WorldCenter, commands[i].WorldRadius))
+            if (Shows(view, commands[i], fogHiddenDepth))
             {
                 order[n++] = i;
             }

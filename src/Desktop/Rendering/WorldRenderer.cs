@@ -218,6 +218,7 @@ internal sealed class WorldRenderer : IDisposable
             d.WorldRadius = gpu.BoundsRadius * scale;
             d.Mirrored = m.GetDeterminant() < 0f;
             d.CastShadows = r.CastShadows;
+            d.DrawDistance = r.DrawDistance;
             d.ViewDistanceSq = Vector3.DistanceSquared(center, view.Position);
             d.ShadowPlane = contact is not null && r.CastShadows && r.SceneObject.GetInParent<RigidBody>() is { Enabled: true } body
                 ? contactPlanes.For(body, contact)

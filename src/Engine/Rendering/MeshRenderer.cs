@@ -58,6 +58,12 @@ public sealed class MeshRenderer : Component, ILiveItem
     /// <summary>Whether the mesh casts shadows, for drawers that draw them.</summary>
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// How far from the camera, in metres to the nearest point of the mesh's bounds, the drawer still draws it; 0
+    /// draws it at any distance. For merged small details, whose bounds say nothing of how small each part is.
+    /// </summary>
+    public float DrawDistance { get; set; }
+
     int ILiveItem.LiveSlot { get; set; } = -1;
 
     /// <inheritdoc />

@@ -5,25 +5,42 @@ using PatrolRush.Engine.Rendering;
 namespace PatrolRush.Game.Worlds;
 
 /// <summary>
-/// Gathers generated geometry into one mesh per material and map chunk, so a whole street of lamps or a block of
-/// buildings costs a handful of renderers. A chunk is a square of <c>chunkSize</c> metres, chosen by the anchor of
-/// each part so a part is never split; a mesh is closed at about 60,000 vertices so any drawer can use 16-bit
-/// indices.
+/// Gathers generated geometry into one mesh per material, map chunk and reach, so a whole street of lamps or a
+/// block of buildings costs a handful of renderers. A chunk is a square of <c>chunkSize</c> metres, chosen by the
+/// anchor of each part so a part is never split; a mesh is closed at about 60,000 vertices so any drawer can use
+/// 16-bit indices. With a detail distance, the small parts (<see cref="PartReach"/>) go into their own meshes on
+/// squares of <c>detailChunkSize</c>, each drawn only out to its reach: a merged mesh's bounds are its chunk's,
+/// so only a small chunk lets the drawer leave out the details it cannot see.
 /// </summary>
 internal sealed class MeshBatch
 {
     private const int VertexBudget = 60000;
 
     private readonly float chunkSize;
-    private readonly Dictionary<(Material Material, int Chunk), List<MeshBuilder>> builders = [];
-    private readonly List<(Material Material, int Chunk)> order = [];
+    private readonly float detailChunkSize;
+    private readonly float detailDistance;
+    private readonly Dictionary<(Material Material, int Chunk, PartReach Reach), List<MeshBuilder>> builders = [];
+    private readonly List<(Material Material, int Chunk, PartReach Reach)> order = [];
 
-    public MeshBatch(float chunkSize = 0f) => this.chunkSize = chunkSize;
-
-    /// <summary>The builder for <paramref name="material"/> in the chunk of <paramref name="anchor"/>, with room for a part.</summary>
-    public MeshBuilder For(Material material, Vector3 anchor)
+    public MeshBatch(float chunkSize = 0f, float detailChunkSize = 0f, float detailDistance = 0f)
     {
-        var key = (material, Chunk(anchor));
+        this.chunkSize = chunkSize;
+        this.detailChunkSize = detailChunkSize > 0f ? detailChunkSize : chunkSize;
+        this.detailDistance = detailDistance;
+    }
+
+    /// <summary>The builder for a landmark part of <paramref name="material"/> in the chunk of <paramref name="anchor"/>.</summary>
+    public MeshBuilder For(Material material, Vector3 anchor) => For(material, anchor, PartReach.Landmark);
+
+    /// <summary>The builder for <paramref name="material"/> in the chunk of <paramref name="anchor"/> for parts of <paramref name="reach"/>, with room for a part.</summary>
+    public MeshBuilder For(Material material, Vector3 anchor, PartReach reach)
+    {
+        // Without a detail distance every part is drawn at any range, so all share the landmark meshes.
+        if (detailDistance <= 0f)
+        {
+            reach = PartReach.Landmark;
+        }
+        var key = (material, Chunk(anchor, reach == PartReach.Landmark ? chunkSize : detailChunkSize), reach);
         if (!builders.TryGetValue(key, out var list))
         {
             list = [new MeshBuilder()];
@@ -58,6 +75,7 @@ internal sealed class MeshBatch
                 renderer.Mesh = b.ToMesh(name);
                 renderer.SharedMaterial = key.Material;
                 renderer.CastShadows = castsShadow(key.Material);
+                renderer.DrawDistance = DrawDistance(key.Reach);
                 count++;
             }
         }
@@ -66,14 +84,21 @@ internal sealed class MeshBatch
         return count;
     }
 
-    private int Chunk(Vector3 anchor)
+    private float DrawDistance(PartReach reach) => reach switch
     {
-        if (chunkSize <= 0f)
+        PartReach.Detail => detailDistance,
+        PartReach.Small => detailDistance * 0.5f,
+        _ => 0f,
+    };
+
+    private static int Chunk(Vector3 anchor, float size)
+    {
+        if (size <= 0f)
         {
             return 0;
         }
-        var cx = (int)MathF.Floor(anchor.X / chunkSize);
-        var cz = (int)MathF.Floor(anchor.Z / chunkSize);
+        var cx = (int)MathF.Floor(anchor.X / size);
+        var cz = (int)MathF.Floor(anchor.Z / size);
         return ((cx + 512) * 1024) + cz + 512;
     }
 }

@@ -91,7 +91,7 @@ internal static partial class PropKit
         return null;
     }
 
-    private static void Wheels(MeshBuilder b, PropFrame f, float halfTrack, float front, float back, float radius)
+    private static void Wheels(MeshBuilder b, MeshBuilder hubs, PropFrame f, float halfTrack, float front, float back, float radius)
     {
         foreach (var z in (ReadOnlySpan<float>)[front, back])
         {
@@ -99,12 +99,12 @@ internal static partial class PropKit
             {
                 var x = side * halfTrack;
                 f.Round(b, new Vector3(x - (0.12f * side), radius, z), new Vector3(x + (0.12f * side), radius, z), radius, radius, 10, Palette.Black);
-                f.Round(b, new Vector3(x + (0.12f * side), radius, z), new Vector3(x + (0.125f * side), radius, z), radius * 0.55f, radius * 0.55f, 8, Palette.Steel, capFrom: false);
+                f.Round(hubs, new Vector3(x + (0.12f * side), radius, z), new Vector3(x + (0.125f * side), radius, z), radius * 0.55f, radius * 0.55f, 8, Palette.Steel, capFrom: false);
             }
         }
     }
 
-    private static Footprint? ParkedCar(MeshBuilder b, WorldRandom rng, PropFrame f)
+    private static Footprint? ParkedCar(MeshBuilder b, MeshBuilder fine, WorldRandom rng, PropFrame f)
     {
         var paint = Vary(rng.Pick(Palette.Vehicles), rng, 0.05f);
         f.Box(b, 0, 0.62f, 0, 1.8f, 0.55f, 4.2f, paint);
@@ -112,22 +112,22 @@ internal static partial class PropKit
         f.Box(b, 0, 0.46f, -2.12f, 1.7f, 0.2f, 0.06f, Palette.DarkSteel);
         f.Box(b, 0, 1.16f, -0.25f, 1.62f, 0.55f, 2.1f, Palette.Glass);
         f.Box(b, 0, 1.46f, -0.25f, 1.5f, 0.06f, 1.8f, paint);
-        f.Box(b, -0.6f, 0.75f, 2.11f, 0.3f, 0.14f, 0.03f, Palette.White);
-        f.Box(b, 0.6f, 0.75f, 2.11f, 0.3f, 0.14f, 0.03f, Palette.White);
-        f.Box(b, -0.6f, 0.75f, -2.11f, 0.3f, 0.12f, 0.03f, Palette.SafetyRed);
-        f.Box(b, 0.6f, 0.75f, -2.11f, 0.3f, 0.12f, 0.03f, Palette.SafetyRed);
-        Wheels(b, f, 0.82f, 1.35f, -1.35f, 0.34f);
+        f.Box(fine, -0.6f, 0.75f, 2.11f, 0.3f, 0.14f, 0.03f, Palette.White);
+        f.Box(fine, 0.6f, 0.75f, 2.11f, 0.3f, 0.14f, 0.03f, Palette.White);
+        f.Box(fine, -0.6f, 0.75f, -2.11f, 0.3f, 0.12f, 0.03f, Palette.SafetyRed);
+        f.Box(fine, 0.6f, 0.75f, -2.11f, 0.3f, 0.12f, 0.03f, Palette.SafetyRed);
+        Wheels(b, fine, f, 0.82f, 1.35f, -1.35f, 0.34f);
         return new Footprint(new Vector3(0, 0.75f, 0), new Vector3(1.9f, 1.5f, 4.3f));
     }
 
-    private static Footprint? ParkedVan(MeshBuilder b, WorldRandom rng, PropFrame f)
+    private static Footprint? ParkedVan(MeshBuilder b, MeshBuilder fine, WorldRandom rng, PropFrame f)
     {
         var paint = rng.Chance(0.5f) ? Palette.White : Vary(rng.Pick(Palette.Vehicles), rng, 0.05f);
         f.Box(b, 0, 1.1f, 2.1f, 2.0f, 1.3f, 1.6f, paint);
         f.Box(b, 0, 1.55f, 2.55f, 1.86f, 0.6f, 0.72f, Palette.Glass);
         f.Box(b, 0, 1.75f, -0.9f, 2.2f, 2.6f, 4.6f, Vary(Palette.White, rng, 0.05f));
         f.Box(b, 0, 2.1f, -0.9f, 2.22f, 0.35f, 4.0f, paint, Shapes.Faces.Sides);
-        Wheels(b, f, 0.9f, 2.1f, -2.2f, 0.42f);
+        Wheels(b, fine, f, 0.9f, 2.1f, -2.2f, 0.42f);
         return new Footprint(new Vector3(0, 1.5f, -0.2f), new Vector3(2.2f, 3.0f, 6.2f));
     }
 

@@ -150,7 +150,7 @@ internal static partial class PropKit
         return new Footprint(new Vector3(0, 1.35f, 0), new Vector3(1.8f, 2.7f, 0.3f));
     }
 
-    private static Footprint? ArmyTruck(MeshBuilder b, MeshBuilder sheet, WorldRandom rng, PropFrame f)
+    private static Footprint? ArmyTruck(MeshBuilder b, MeshBuilder sheet, MeshBuilder fine, WorldRandom rng, PropFrame f)
     {
         var paint = Vary(Palette.Olive, rng, 0.06f);
         f.Box(b, 0, 0.85f, 0, 2.3f, 0.35f, 7.2f, Palette.OliveDark);
@@ -158,7 +158,7 @@ internal static partial class PropKit
         f.Box(b, 0, 2.15f, 3.52f, 2.0f, 0.6f, 0.05f, Palette.Glass);
         f.Box(sheet, 0, 2.1f, -1.0f, 2.4f, 2.2f, 4.8f, Vary(Palette.Canvas, rng, 0.05f), Shapes.Faces.NoBottom);
         f.Box(b, 0, 1.15f, -1.0f, 2.42f, 0.25f, 4.8f, paint, Shapes.Faces.Sides);
-        Wheels(b, f, 1.0f, 2.6f, -1.6f, 0.55f);
+        Wheels(b, fine, f, 1.0f, 2.6f, -1.6f, 0.55f);
         f.Round(b, new Vector3(-1.12f, 0.55f, -2.9f), new Vector3(1.12f, 0.55f, -2.9f), 0.55f, 0.55f, 10, Palette.Black);
         return new Footprint(new Vector3(0, 1.6f, 0), new Vector3(2.5f, 3.2f, 7.4f));
     }

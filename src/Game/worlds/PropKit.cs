@@ -14,14 +14,18 @@ internal static partial class PropKit
     /// <summary>Writes the prop and adds its solid boxes to <paramref name="solids"/> (none for props vehicles pass through).</summary>
     public static void Emit(MeshBatch batch, WorldKit kit, WorldRandom rng, PropKind kind, PropFrame f, List<Footprint> solids)
     {
-        var b = batch.For(kit.Plain, f.Position);
+        var reach = Reach(kind);
+        var b = batch.For(kit.Plain, f.Position, reach);
+        // The parts too fine to see as far as the prop itself (hubs, lamps, a tree's smallest tuft) go into the
+        // small reach, which is left out sooner.
+        var fine = reach == PartReach.Detail ? batch.For(kit.Plain, f.Position, PartReach.Small) : b;
         var solid = kind switch
         {
-            PropKind.Tree => Tree(b, rng, f),
+            PropKind.Tree => Tree(b, fine, rng, f),
             PropKind.Pine => Pine(b, rng, f),
             PropKind.Bush => Bush(b, rng, f),
             PropKind.Rock => Rock(b, rng, f),
-            PropKind.StreetLamp => StreetLamp(b, batch.For(kit.Glow, f.Position), f),
+            PropKind.StreetLamp => StreetLamp(b, batch.For(kit.Glow, f.Position, reach), f),
             PropKind.TrafficLight => TrafficLight(b, f),
             PropKind.Bench => Bench(b, f),
             PropKind.Bin => Bin(b, f),
@@ -31,9 +35,9 @@ internal static partial class PropKit
             PropKind.Cone => TrafficCone(b, f),
             PropKind.Crate => Crate(b, rng, f),
             PropKind.Barrel => Barrel(b, rng, f),
-            PropKind.Container => Container(batch.For(kit.Sheet, f.Position), b, rng, f),
-            PropKind.ParkedCar => ParkedCar(b, rng, f),
-            PropKind.ParkedVan => ParkedVan(b, rng, f),
+            PropKind.Container => Container(batch.For(kit.Sheet, f.Position, reach), b, rng, f),
+            PropKind.ParkedCar => ParkedCar(b, fine, rng, f),
+            PropKind.ParkedVan => ParkedVan(b, fine, rng, f),
             PropKind.Sandbags => Sandbags(b, rng, f),
             PropKind.Fence => Fence(b, f),
             PropKind.Wall => Wall(b, f),
@@ -45,23 +49,23 @@ internal static partial class PropKit
             PropKind.BusStop => BusStop(b, f),
             PropKind.Plane => Plane(b, rng, f),
             PropKind.WindSock => WindSock(b, f),
-            PropKind.EdgeLight => EdgeLight(batch.For(kit.Glow, f.Position), f),
+            PropKind.EdgeLight => EdgeLight(batch.For(kit.Glow, f.Position, reach), f),
             PropKind.FuelTank => FuelTank(b, f),
             PropKind.LogPile => LogPile(b, rng, f),
-            PropKind.Floodlight => Floodlight(b, batch.For(kit.Glow, f.Position), f),
+            PropKind.Floodlight => Floodlight(b, batch.For(kit.Glow, f.Position, reach), f),
             PropKind.Mooring => Mooring(b, f),
             PropKind.Target => Target(b, f),
-            PropKind.ArmyTruck => ArmyTruck(b, batch.For(kit.Sheet, f.Position), rng, f),
+            PropKind.ArmyTruck => ArmyTruck(b, batch.For(kit.Sheet, f.Position, reach), fine, rng, f),
             PropKind.Railing => Railing(b, f),
             PropKind.Hill => Hill(b, rng, f),
-            PropKind.Lighthouse => Lighthouse(b, batch.For(kit.Glow, f.Position), f),
+            PropKind.Lighthouse => Lighthouse(b, batch.For(kit.Glow, f.Position, reach), f),
             PropKind.Boat => Boat(b, rng, f),
-            PropKind.FuelCanopy => FuelCanopy(b, batch.For(kit.Glow, f.Position), f),
+            PropKind.FuelCanopy => FuelCanopy(b, batch.For(kit.Glow, f.Position, reach), f),
             PropKind.Crane => Crane(b, f, solids),
             PropKind.TowerCrane => TowerCrane(b, f),
             PropKind.Grandstand => Grandstand(b, rng, f),
             PropKind.FinishArch => FinishArch(b, f, solids),
-            PropKind.Mast => Mast(b, batch.For(kit.Glow, f.Position), f),
+            PropKind.Mast => Mast(b, batch.For(kit.Glow, f.Position, reach), f),
             PropKind.BoomGate => BoomGate(b, f),
             PropKind.WaterTower => WaterTower(b, f),
             PropKind.Marquee => Marquee(b, rng, f),
@@ -72,6 +76,22 @@ internal static partial class PropKit
             solids.Add(footprint);
         }
     }
+
+    /// <summary>
+    /// How far away a prop is worth drawing: what stands out over the roofs (cranes, towers, hills) at any range,
+    /// things the size of a car or a tree as details, furniture a person could lift and the thin poles of lamps and
+    /// signals (a pixel wide at 150 m) as small.
+    /// </summary>
+    public static PartReach Reach(PropKind kind) => kind switch
+    {
+        PropKind.Tree or PropKind.Pine or PropKind.Bush or PropKind.Rock or PropKind.BusStop or PropKind.ParkedCar or PropKind.ParkedVan or PropKind.Container or PropKind.Fence
+            or PropKind.Wall or PropKind.Boat or PropKind.Tent or PropKind.ArmyTruck or PropKind.Floodlight
+            or PropKind.FuelTank or PropKind.WindSock or PropKind.Flag or PropKind.Railing or PropKind.BoomGate => PartReach.Detail,
+        PropKind.StreetLamp or PropKind.TrafficLight or PropKind.Bench or PropKind.Bin or PropKind.Bollard or PropKind.Barrier or PropKind.TyreStack or PropKind.Cone
+            or PropKind.Crate or PropKind.Barrel or PropKind.Sandbags or PropKind.HayBale or PropKind.LogPile
+            or PropKind.Mooring or PropKind.Target => PartReach.Small,
+        _ => PartReach.Landmark,
+    };
 
     /// <summary>Roughly how far apart two props of a kind must stand so they do not overlap.</summary>
     public static float Spacing(PropKind kind) => kind switch
@@ -103,15 +123,16 @@ internal static partial class PropKit
         return new Color(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f));
     }
 
-    private static Footprint? Tree(MeshBuilder b, WorldRandom rng, PropFrame f)
+    private static Footprint? Tree(MeshBuilder b, MeshBuilder fine, WorldRandom rng, PropFrame f)
     {
         var leaf = rng.Pick<Color>([Palette.LeafA, Palette.LeafB, Palette.LeafC, Palette.LeafA, Palette.LeafB, Palette.LeafAutumn]);
-        f.Round(b, Vector3.Zero, new Vector3(0, 3.2f, 0), 0.28f, 0.18f, 6, Palette.Trunk, capFrom: false);
+        // The trunk's top ends inside the crown: no cap.
+        f.Round(b, Vector3.Zero, new Vector3(0, 3.2f, 0), 0.28f, 0.18f, 6, Palette.Trunk, capFrom: false, capTo: false);
         f.Blob(b, 0, 4.4f, 0, new Vector3(2.4f, 2.1f, 2.4f), 6, 4, Vary(leaf, rng, 0.08f), 0.7f);
         f.Blob(b, rng.Range(-0.9f, 0.9f), 5.6f, rng.Range(-0.9f, 0.9f), new Vector3(1.6f, 1.5f, 1.6f), 5, 4, Vary(leaf, rng, 0.1f), 0.8f);
         if (rng.Chance(0.6f))
         {
-            f.Blob(b, rng.Range(-1.4f, 1.4f), 3.9f, rng.Range(-1.4f, 1.4f), new Vector3(1.3f, 1.1f, 1.3f), 5, 3, Vary(leaf, rng, 0.1f));
+            f.Blob(fine, rng.Range(-1.4f, 1.4f), 3.9f, rng.Range(-1.4f, 1.4f), new Vector3(1.3f, 1.1f, 1.3f), 5, 3, Vary(leaf, rng, 0.1f));
         }
         return new Footprint(new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f));
     }

@@ -117,7 +117,7 @@ public sealed class StreetGridBuilder : WorldBuilder
         var mid = P(alongZ, at, (from + to) * 0.5f, 0);
         var anchor = Shapes.V(mid, Ground);
         var asphalt = context.Batch.For(context.Kit.Asphalt, anchor);
-        var paint = context.Batch.For(context.Kit.Plain, anchor);
+        var paint = context.Batch.For(context.Kit.Plain, anchor, PartReach.Detail);
         var length = to - from;
         Shapes.Flat(asphalt, mid, alongZ ? new Vector2(RoadWidth, length) : new Vector2(length, RoadWidth), 0f, Ground + Lift, Color.White);
         var y = Ground + PaintLift;

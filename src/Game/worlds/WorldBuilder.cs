@@ -20,6 +20,15 @@ public abstract class WorldBuilder : Component
     /// <summary>Side of the square map chunks that meshes are split by (metres); 0 keeps one mesh per material.</summary>
     public float ChunkSize { get; set; }
 
+    /// <summary>
+    /// How far away (metres) trees, lamps, parked cars and such details are still drawn, and half of it for the
+    /// smallest (benches, bins, road paint); 0 draws every part at any distance, merged with the rest.
+    /// </summary>
+    public float DetailDistance { get; set; }
+
+    /// <summary>Side of the squares the details are merged by when they have a <see cref="DetailDistance"/>; 0 takes <see cref="ChunkSize"/>.</summary>
+    public float DetailChunkSize { get; set; }
+
     /// <summary>Whether the solid parts get static colliders.</summary>
     public bool Colliders { get; set; } = true;
 
@@ -32,7 +41,7 @@ public abstract class WorldBuilder : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        var batch = new MeshBatch(ChunkSize);
+        var batch = new MeshBatch(ChunkSize, DetailChunkSize, DetailDistance);
         var boxes = new StaticBoxes(SceneObject);
         Build(new BuildContext(batch, boxes, Kit, new WorldRandom(Seed), Colliders));
         var visuals = World.CreateObject("Visuals", SceneObject);

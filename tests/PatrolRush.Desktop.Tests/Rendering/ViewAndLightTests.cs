@@ -33,6 +33,35 @@ public sealed class ViewAndLightTests
         Assert.Equal(excluded, LookingForward().Excludes(new Vector3(x, y, z), radius));
     }
 
+    [Theory]
+    [InlineData(0f, -60f, 5f, 0f, 0f, true)]        // no draw distance, no fog
+    [InlineData(0f, -60f, 5f, 56f, 0f, true)]       // the reach is to its nearest point, 55 m away
+    [InlineData(0f, -60f, 5f, 54f, 0f, false)]      // just past it
+    [InlineData(0f, -200f, 5f, 150f, 0f, false)]    // a detail 195 m away with a reach of 150
+    [InlineData(0f, -95f, 5f, 0f, 80f, false)]      // wholly behind the end of linear fog at 80 m
+    [InlineData(0f, -84f, 5f, 0f, 80f, true)]       // reaching back in front of it
+    [InlineData(65f, -60f, 5f, 0f, 80f, true)]      // 88 m away off to the side, but only 60 m deep: fog goes by depth
+    public void Meshes_are_left_out_past_their_draw_distance_and_behind_the_fog(float x, float z, float radius, float drawDistance, float fogEnd, bool shown)
+    {
+        var view = LookingForward() with { Far = 1000f };
+        var center = new Vector3(x, 0f, z);
+        var d = new DrawCommand { WorldCenter = center, WorldRadius = radius, DrawDistance = drawDistance, ViewDistanceSq = center.LengthSquared() };
+        var fog = fogEnd > 0f ? new Vector4(1f, 10f, fogEnd, 0f) : Vector4.Zero;
+
+        Assert.Equal(shown, SceneRenderer.Shows(view, d, SceneRenderer.FogHiddenDepth(fog)));
+    }
+
+    [Fact]
+    public void Exponential_fog_hides_where_less_than_half_a_colour_step_is_left()
+    {
+        var depth = SceneRenderer.FogHiddenDepth(new Vector4(2f, 0f, 0f, 0.01f));
+        var settings = new RenderSettings { Fog = FogMode.Exponential, FogDensity = 0.01f };
+
+        Assert.InRange(1f - settings.FogAmount(depth), 0f, 0.5f / 255f);
+        Assert.True(1f - settings.FogAmount(depth * 0.9f) > 0.5f / 255f);
+        Assert.Equal(float.PositiveInfinity, SceneRenderer.FogHiddenDepth(new Vector4(2f, 0f, 0f, 0f)));
+    }
+
     [Fact]
     public void The_shadow_box_steps_in_whole_texels_as_the_camera_moves()
     {
