@@ -219,9 +219,10 @@ internal sealed class WorldRenderer : IDisposable
             d.Mirrored = m.GetDeterminant() < 0f;
             d.CastShadows = r.CastShadows;
             d.ViewDistanceSq = Vector3.DistanceSquared(center, view.Position);
-            d.ShadowPlane = contact is not null && r.CastShadows && r.SceneObject.GetInParent<RigidBody>() is { Enabled: true } body
-                ? contactPlanes.For(body, contact)
-                : -1;
+            // A disabled body can still be carried about by a script, so any body makes its meshes movers.
+            var body = r.CastShadows ? r.SceneObject.GetInParent<RigidBody>() : null;
+            d.Moves = body is not null;
+            d.ShadowPlane = contact is not null && body is { Enabled: true } ? contactPlanes.For(body, contact) : -1;
             if (material is null)
             {
                 d.Color = Vector4.One;
