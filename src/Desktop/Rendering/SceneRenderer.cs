@@ -227,7 +227,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private int DrawLit(in DrawCommand d)
     {
-        var variant = Quality == RenderQuality.Fast ? 0 : (shadowedFrame ? 2 : 0) + (d.Smoothness >= LitShader.GlossyFrom ? 1 : 0);
+        // Outside the shadow box the lookups could only say "lit": such a mesh is drawn without them.
+        var shadowed = shadowedFrame && !shadow!.Fit.Misses(d.WorldCenter, d.WorldRadius);
+        var variant = Quality == RenderQuality.Fast ? 0 : (shadowed ? 2 : 0) + (d.Smoothness >= LitShader.GlossyFrom ? 1 : 0);
         lit[variant].SetMaterial(d);
         ref var material = ref litMaterials[variant];
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;

@@ -6,9 +6,9 @@ namespace PatrolRush.Desktop.Rendering;
 /// <summary>
 /// The sun's shadow map at high quality, drawn in two layers so most frames redraw almost nothing. What never
 /// moves is drawn into a kept map, only when the box moves (<see cref="ShadowPlacement"/>) or the still casters
-/// change (<see cref="StaticShadowCasters"/>). The map the lit shader reads is that one with the moving bodies over
-/// it: each frame the texels last frame's movers covered are copied back from the kept map and the movers are
-/// drawn again, so a moved car leaves no shadow behind. Where the driver refuses the second map or the GL library the copy, everything
+/// change (<see cref="ShadowCasterList"/>). The map the lit shader reads is that one with the moving bodies over
+/// it: when any of them moved, the texels last frame's movers covered are copied back from the kept map and the
+/// movers are drawn again, so a moved car leaves no shadow behind. Where the driver refuses the second map or the GL library the copy, everything
 /// is drawn into the one map each frame. Allocates nothing per frame once its buffers have grown to the scene.
 /// </summary>
 internal sealed unsafe class SunShadowPass : IDisposable
@@ -17,7 +17,8 @@ internal sealed unsafe class SunShadowPass : IDisposable
     private readonly ShadowMap? still;
     private readonly Shader depthShader;
     private readonly ShadowPlacement placement = new();
-    private readonly StaticShadowCasters stillCasters = new();
+    private readonly ShadowCasterList stillCasters = new();
+    private readonly ShadowCasterList movers = new();
     private Material depthMaterial;
     private TexelRect[] moverRects = new TexelRect[16];
     private int moverRectCount;
@@ -54,14 +55,17 @@ internal sealed unsafe class SunShadowPass : IDisposable
         return new SunShadowPass(map, still);
     }
 
+    /// <summary>The box of the last <see cref="Draw"/>: outside it nothing is shadowed.</summary>
+    public ShadowFit Fit => placement.Fit;
+
     /// <summary>The map the lit shader samples.</summary>
     public ShadowMap Map => map;
 
     /// <summary>Whether what never moves is kept in a map of its own between frames.</summary>
     public bool KeepsStillCasters => still is not null;
 
-    /// <summary>Meshes drawn into either map in the last pass.</summary>
-    public int Casters => StillCastersDrawn + MovingCastersDrawn;
+    /// <summary>Meshes whose shadow the map holds after the last pass, drawn in it or kept.</summary>
+    public int Casters => stillCasters.Indices.Length + movers.Indices.Length;
 
     /// <summary>Meshes that never move drawn in the last pass: zero when the kept map held.</summary>
     public int StillCastersDrawn { get; private set; }
@@ -81,9 +85,11 @@ internal sealed unsafe class SunShadowPass : IDisposable
     {
         var moved = placement.Follow(view.Position, view.Forward, lightTravel, halfExtent, map.Size);
         var fit = placement.Fit;
-        var stale = stillCasters.Gather(commands, fit, moved || !drawnOnce || still is null);
+        var stale = stillCasters.GatherStill(commands, fit, moved || !drawnOnce || still is null);
         drawnOnce = true;
+        var moversChanged = ListMovers(view, fit, commands, forget: stale);
         StillCastersDrawn = 0;
+        MovingCastersDrawn = 0;
         if (stale)
         {
             StillRedraws++;
@@ -97,9 +103,9 @@ internal sealed unsafe class SunShadowPass : IDisposable
             target.End();
             StillCastersDrawn = stillCasters.Indices.Length;
         }
-        if (still is not null && !stale && moverRectCount == 0 && !AnyMover(commands, fit))
+        if (!moversChanged)
         {
-            MovingCastersDrawn = 0;
+            // The map already holds exactly this frame's casters.
             return;
         }
         map.Begin(fit, clear: false);
@@ -118,7 +124,13 @@ internal sealed unsafe class SunShadowPass : IDisposable
             }
         }
         moverRectCount = 0;
-        MovingCastersDrawn = DrawMovers(view, fit, commands);
+        foreach (var i in movers.Indices)
+        {
+            ref readonly var d = ref commands[i];
+            Raylib.DrawMesh(d.Mesh.Mesh, depthMaterial, d.Model);
+            Remember(fit.Covering(d.WorldCenter, d.WorldRadius));
+        }
+        MovingCastersDrawn = movers.Indices.Length;
         map.End();
     }
 
@@ -133,27 +145,14 @@ internal sealed unsafe class SunShadowPass : IDisposable
         depthMaterial = default;
     }
 
-    private static bool IsMover(in DrawCommand d) => d.CastShadows && !d.Transparent && d.Moves;
-
-    private static bool AnyMover(ReadOnlySpan<DrawCommand> commands, in ShadowFit fit)
+    private bool ListMovers(in FrameView view, in ShadowFit fit, ReadOnlySpan<DrawCommand> commands, bool forget)
     {
-        foreach (ref readonly var d in commands)
-        {
-            if (IsMover(d) && fit.Holds(d.WorldCenter, d.WorldRadius))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private int DrawMovers(in FrameView view, in ShadowFit fit, ReadOnlySpan<DrawCommand> commands)
-    {
+        movers.Begin(commands.Length);
         var steep = MathF.Max(0.25f, -fit.Travel.Y);
-        var drawn = 0;
-        foreach (ref readonly var d in commands)
+        for (var i = 0; i < commands.Length; i++)
         {
-            if (!IsMover(d) || !fit.Holds(d.WorldCenter, d.WorldRadius))
+            ref readonly var d = ref commands[i];
+            if (!d.CastShadows || d.Transparent || !d.Moves || !fit.Holds(d.WorldCenter, d.WorldRadius))
             {
                 continue;
             }
@@ -169,11 +168,9 @@ internal sealed unsafe class SunShadowPass : IDisposable
             {
                 continue;
             }
-            Raylib.DrawMesh(d.Mesh.Mesh, depthMaterial, d.Model);
-            Remember(fit.Covering(d.WorldCenter, d.WorldRadius));
-            drawn++;
+            movers.Add(commands, i);
         }
-        return drawn;
+        return movers.End(commands, forget);
     }
 
     private void Remember(TexelRect rect)

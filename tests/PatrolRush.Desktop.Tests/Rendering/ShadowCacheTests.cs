@@ -89,15 +89,15 @@ public sealed class ShadowCacheTests
         var fit = new ShadowFit(Light, Vector3.Zero, HalfExtent, MapSize);
         var scene = (DrawCommand[])[Still(new Vector3(1f, 0f, 2f)), Still(new Vector3(-8f, 1f, -3f)), Mover(new Vector3(4f, 0.5f, 0f))];
         var edited = Edited(scene, change);
-        var casters = new StaticShadowCasters();
-        Assert.True(casters.Gather(scene, fit, forget: false), "the first frame draws the map");
+        var casters = new ShadowCasterList();
+        Assert.True(casters.GatherStill(scene, fit, forget: false), "the first frame draws the map");
         Assert.Equal([0, 1], casters.Indices.ToArray());
-        Assert.False(casters.Gather(scene, fit, forget: false), "a second frame with nothing changed keeps it");
+        Assert.False(casters.GatherStill(scene, fit, forget: false), "a second frame with nothing changed keeps it");
 
-        Assert.True(stale == casters.Gather(edited, fit, forget: false), change);
+        Assert.True(stale == casters.GatherStill(edited, fit, forget: false), change);
 
-        Assert.False(casters.Gather(edited, fit, forget: false), $"{change}, then nothing");
-        Assert.True(casters.Gather(edited, fit, forget: true), "a moved box always redraws");
+        Assert.False(casters.GatherStill(edited, fit, forget: false), $"{change}, then nothing");
+        Assert.True(casters.GatherStill(edited, fit, forget: true), "a moved box always redraws");
     }
 
     private static DrawCommand[] Edited(DrawCommand[] scene, string change)
