@@ -1,5 +1,7 @@
 using System.Numerics;
 using PatrolRush.Desktop.Rendering;
+using PatrolRush.Engine.Rendering;
+using PatrolRush.Testing;
 
 namespace PatrolRush.Desktop.Tests.Rendering;
 
@@ -161,6 +163,34 @@ public sealed class ShadowCacheTests
             Assert.True(ty + 1f <= rect.Y1 || rect.Y1 == MapSize, $"{u},{v}: y {ty} above {rect}");
         }
         Assert.True(fit.Covering(fit.Target + (fit.Right * 80f), 1f).IsEmpty, "off the map");
+    }
+
+    [Fact]
+    public void A_mesh_a_script_moves_counts_as_moving_until_it_has_rested()
+    {
+        using var host = TestHosts.Strict(w => w.AddRendering());
+        MeshRenderer bobbing, standing;
+        using (host.World.Enter())
+        {
+            bobbing = host.World.CreateObject("Marker").Add<MeshRenderer>();
+            standing = host.World.CreateObject("Wall").Add<MeshRenderer>();
+        }
+        var motion = new CasterMotion();
+        var still = Matrix4x4.Identity;
+        var frames = new List<(bool Bobbing, bool Standing)>();
+        for (var f = 0; f < 100; f++)
+        {
+            motion.BeginFrame();
+            // The marker bobs for 40 frames, then rests; the wall is rebuilt (a new upload version) at frame 70.
+            var bob = f < 40 ? Matrix4x4.CreateTranslation(0f, MathF.Sin(f * 0.1f), 0f) : Matrix4x4.CreateTranslation(0f, MathF.Sin(3.9f), 0f);
+            frames.Add((motion.Moving(bobbing, bob, 1), motion.Moving(standing, still, f < 70 ? 1 : 2)));
+        }
+        Assert.False(frames[0].Bobbing, "first seen: still until it moves");
+        Assert.All(frames.GetRange(1, 39), x => Assert.True(x.Bobbing));
+        Assert.All(frames.GetRange(40, CasterMotion.SettleFrames - 1), x => Assert.True(x.Bobbing, "settling"));
+        Assert.All(frames.GetRange(39 + CasterMotion.SettleFrames, 100 - 39 - CasterMotion.SettleFrames), x => Assert.False(x.Bobbing, "rested"));
+        Assert.All(frames.GetRange(0, 70), x => Assert.False(x.Standing));
+        Assert.True(frames[70].Standing, "a reshaped mesh moved");
     }
 
     private static void Move(ref DrawCommand d, float by)
