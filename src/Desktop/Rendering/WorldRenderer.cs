@@ -43,6 +43,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Meshes drawn into the shadow map last frame.</summary>
     public int ShadowCasters => scene.ShadowCasters;
 
+    /// <summary>Times the shadow casters that never move have been drawn into their kept map.</summary>
+    public int StillShadowRedraws => scene.StillShadowRedraws;
+
     /// <summary>Whether the shadow lookups go through a depth-comparing sampler.</summary>
     public bool ShadowSamplerCompares => scene.ShadowSamplerCompares;
 
