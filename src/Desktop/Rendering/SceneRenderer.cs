@@ -84,7 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Contact shadow films drawn last frame (fast quality).</summary>
     public int ContactShadows => contactShadows?.Drawn ?? 0;
 
-    /// <summary>Meshes drawn into the shadow maps last frame: the still ones only when their kept map was redrawn.</summary>
+    /// <summary>Meshes whose shadow the sun's map held last frame, drawn that frame or kept from before.</summary>
     public int ShadowCasters => shadowedFrame ? shadow?.Casters ?? 0 : 0;
 
     /// <summary>Times the shadow casters that never move have been drawn (see <see cref="SunShadowPass"/>).</summary>
