@@ -79,6 +79,7 @@ internal static class RenderBench
         using var bare = new BareLoop(renderer.Commands, renderer.OpaqueOrder, renderer.BlendedOrder, renderer.SkyDome, renderer.LastView, world.TryGet<ParticleSystemRunner>());
         var perRound = Math.Max(10, frames / Rounds);
         double ours = 0, theirs = 0, raw = 0, empty = 0;
+        var stillRedraws = high.StillShadowRedraws;
         long allocated = 0;
         for (var r = 0; r < Rounds; r++)
         {
@@ -89,6 +90,7 @@ internal static class RenderBench
             raw += Time(perRound, bare.Draw);
             empty += Time(perRound, static () => Raylib.ClearBackground(Raylib_cs.Color.SkyBlue));
         }
+        stillRedraws = high.StillShadowRedraws - stillRedraws;
         var n = (double)Rounds;
         ours /= n;
         theirs /= n;
@@ -103,7 +105,7 @@ internal static class RenderBench
         Console.Out.WriteLine(string.Create(c, $"  empty frame (clear and present):        {empty,6:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  overhead: {(ours / raw - 1) * 100:0}% at {Name(quality)} quality (limit 10% at fast), {(theirs / raw - 1) * 100:0}% at {Name(otherQuality)} (limit 40% at high)"));
         Console.Out.WriteLine(string.Create(c, $"  above the empty frame: renderer {ours - empty:0.00} ms at {Name(quality)}, {theirs - empty:0.00} ms at {Name(otherQuality)}, bare {raw - empty:0.00} ms; overhead {((ours - empty) / (raw - empty) - 1) * 100:0}% and {((theirs - empty) / (raw - empty) - 1) * 100:0}%"));
-        Console.Out.WriteLine(string.Create(c, $"  high quality: {high.ShadowCasters} meshes cast shadows, lookups {(high.ShadowSamplerCompares ? "filtered by the sampler" : "compared by hand")}"));
+        Console.Out.WriteLine(string.Create(c, $"  high quality: {high.ShadowCasters} meshes cast shadows, the still ones drawn {stillRedraws} times in the timed frames, lookups {(high.ShadowSamplerCompares ? "filtered by the sampler" : "compared by hand")}"));
         Console.Out.WriteLine(string.Create(c, $"  renderer allocations: {allocated / (double)(perRound * Rounds):0.#} bytes/frame (the timing closure included)"));
         return ExitCodes.Done;
     }

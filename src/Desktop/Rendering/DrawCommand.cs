@@ -42,6 +42,9 @@ internal struct DrawCommand
     /// <summary>Drawn into the shadow map.</summary>
     public bool CastShadows;
 
+    /// <summary>Under a rigid body, so it may move any frame: its shadow is drawn anew each frame, not kept.</summary>
+    public bool Moves;
+
     /// <summary>Blended over what is behind (alpha below 1): drawn after the opaque meshes, far to near.</summary>
     public bool Transparent;
 

@@ -66,6 +66,7 @@ internal sealed class MeshCache : IDisposable
             if (entry.Gpu is { } gpu && TryRefresh(mesh, gpu))
             {
                 entry.Version = mesh.Version;
+                gpu.Version = mesh.Version;
                 entry.LastUsed = frame;
                 return gpu;
             }
@@ -101,7 +102,7 @@ internal sealed class MeshCache : IDisposable
         if (indices.Length >= 3 && mesh.Vertices.Length > 0)
         {
             var data = MeshConverter.Convert(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices);
-            gpu = new GpuMesh(data);
+            gpu = new GpuMesh(data) { Version = version };
         }
         return new Entry { Gpu = gpu, Version = version, LastUsed = frame };
     }

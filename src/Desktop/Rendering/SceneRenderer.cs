@@ -22,10 +22,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader[] lit;
     private readonly Material[] litMaterials;
     private readonly SkyPainter sky;
-    private readonly Shader depthShader;
-    private readonly ShadowMap? shadow;
+    private readonly SunShadowPass? shadow;
     private readonly ContactShadowPass? contactShadows;
-    private Material depthMaterial;
     private bool shadowedFrame;
     private int[] order = new int[256];
     private int[] blended = new int[256];
@@ -37,9 +35,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Quality = quality;
         sky = new SkyPainter();
-        depthShader = ShaderLoader.Load(Shaders.DepthShaderSource.Vertex, Shaders.DepthShaderSource.Fragment, "depth");
-        depthMaterial = Raylib.LoadMaterialDefault();
-        depthMaterial.Shader = depthShader;
         if (quality == RenderQuality.Fast)
         {
             contactShadows = new ContactShadowPass();
@@ -48,27 +43,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             litMaterials[0].Shader = lit[0].Shader;
             return;
         }
-        var map = new ShadowMap(ShadowMapSize);
-        if (map.IsValid)
-        {
-            shadow = map;
-        }
-        else
-        {
-            map.Dispose();
-        }
+        shadow = SunShadowPass.Create(ShadowMapSize);
         var variants = shadow is null ? 2 : 4;
         lit = new LitShader[variants];
         litMaterials = new Material[variants];
         for (var i = 0; i < variants; i++)
         {
             var shadowed = i >= 2;
-            lit[i] = LitShader.PerPixel(shadowed, shadow?.Compares ?? false, glossy: (i & 1) != 0);
+            lit[i] = LitShader.PerPixel(shadowed, shadow?.Map.Compares ?? false, glossy: (i & 1) != 0);
             litMaterials[i] = Raylib.LoadMaterialDefault();
             litMaterials[i].Shader = lit[i].Shader;
             if (shadowed)
             {
-                litMaterials[i].Maps[(int)MaterialMapIndex.Metalness].Texture = shadow!.Depth;
+                litMaterials[i].Maps[(int)MaterialMapIndex.Metalness].Texture = shadow!.Map.Depth;
             }
         }
     }
@@ -97,14 +84,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Contact shadow films drawn last frame (fast quality).</summary>
     public int ContactShadows => contactShadows?.Drawn ?? 0;
 
-    /// <summary>Meshes drawn into the shadow map last frame.</summary>
-    public int ShadowCasters { get; private set; }
+    /// <summary>Meshes whose shadow the sun's map held last frame, drawn that frame or kept from before.</summary>
+    public int ShadowCasters => shadowedFrame ? shadow?.Casters ?? 0 : 0;
+
+    /// <summary>Times the shadow casters that never move have been drawn (see <see cref="SunShadowPass"/>).</summary>
+    public int StillShadowRedraws => shadow?.StillRedraws ?? 0;
 
     /// <summary>Whether sun shadows are drawn.</summary>
     public bool ShadowsAvailable => shadow is not null;
 
     /// <summary>Whether the shadow lookups go through a depth-comparing sampler (otherwise the shader compares by hand).</summary>
-    public bool ShadowSamplerCompares => shadow?.Compares ?? false;
+    public bool ShadowSamplerCompares => shadow?.Map.Compares ?? false;
 
     /// <summary>
     /// Draws the frame into the current target of <paramref name="width"/> x <paramref name="height"/> pixels.
@@ -117,10 +107,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowedFrame = light.Shadows && shadow is not null && light.LightColor != Vector3.Zero;
         if (shadowedFrame && shadow is not null)
         {
-            var fit = new ShadowFit(view.Position, view.Forward, -light.TowardLight, ShadowHalfExtent, shadow.Size);
-            DrawShadowPass(fit, view, commands);
-            light.LightViewProjection = shadow.ViewProjection;
-            light.ShadowParams = new Vector4(0.72f, 1f / shadow.Size, 0.00035f, 0f);
+            shadow.Draw(view, -light.TowardLight, ShadowHalfExtent, commands);
+            light.LightViewProjection = shadow.Map.ViewProjection;
+            light.ShadowParams = new Vector4(0.72f, 1f / shadow.Map.Size, 0.00035f, 0f);
         }
         else
         {
@@ -209,10 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadow?.Dispose();
         contactShadows?.Dispose();
         sky.Dispose();
-        Raylib.UnloadShader(depthShader);
         // The materials' shaders are owned by the lit variants; only their map arrays are freed here.
-        Raylib.MemFree(depthMaterial.Maps);
-        depthMaterial = default;
         for (var i = 0; i < lit.Length; i++)
         {
             lit[i].Dispose();
@@ -268,52 +254,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return n;
     }
 
-    private void DrawShadowPass(in ShadowFit fit, in FrameView view, ReadOnlySpan<DrawCommand> commands)
-    {
-        shadow!.Begin(fit);
-        var travel = Vector3.Normalize(fit.Target - fit.Eye);
-        var steep = MathF.Max(0.25f, -travel.Y);
-        var casters = 0;
-        for (var i = 0; i < commands.Length; i++)
-        {
-            ref readonly var d = ref commands[i];
-            if (!d.CastShadows || d.Transparent)
-            {
-                continue;
-            }
-            // The light's view is the box itself: a caster whose sphere misses it across the light or along it
-            // would only be clipped after being transformed.
-            var offset = d.WorldCenter - fit.Target;
-            var across = fit.HalfExtent + d.WorldRadius;
-            var along = (fit.Depth * 0.5f) + d.WorldRadius;
-            if (MathF.Abs(Vector3.Dot(offset, fit.Right)) > across || MathF.Abs(Vector3.Dot(offset, fit.Up)) > across
-                || MathF.Abs(Vector3.Dot(offset, travel)) > along)
-            {
-                continue;
-            }
-            // A small thing far away throws a shadow of a pixel or two: not worth a draw.
-            var distance = MathF.Sqrt(d.ViewDistanceSq);
-            if (d.WorldRadius < distance * 0.01f)
-            {
-                continue;
-            }
-            // Its shadow lies within about its own size (over the light's steepness) down the light: if that whole
-            // stretch is out of view, so is the shadow.
-            var length = ((2f * d.WorldRadius) / steep) + 1f;
-            if (view.Excludes(d.WorldCenter + (travel * (length * 0.5f)), d.WorldRadius + (length * 0.5f)))
-            {
-                continue;
-            }
-            Raylib.DrawMesh(d.Mesh.Mesh, depthMaterial, d.Model);
-            casters++;
-        }
-        shadow.End();
-        ShadowCasters = casters;
-    }
-
     private int DrawLit(in DrawCommand d)
     {
-        var variant = Quality == RenderQuality.Fast ? 0 : (shadowedFrame ? 2 : 0) + (d.Smoothness >= LitShader.GlossyFrom ? 1 : 0);
+        // Outside the shadow box the lookups could only say "lit": such a mesh is drawn without them.
+        var shadowed = shadowedFrame && !shadow!.Fit.Misses(d.WorldCenter, d.WorldRadius);
+        var variant = Quality == RenderQuality.Fast ? 0 : (shadowed ? 2 : 0) + (d.Smoothness >= LitShader.GlossyFrom ? 1 : 0);
         lit[variant].SetMaterial(d);
         ref var material = ref litMaterials[variant];
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;

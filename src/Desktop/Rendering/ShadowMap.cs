@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace PatrolRush.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth map: a framebuffer with only a depth texture. <see cref="Begin"/> points the GL matrices at
-/// the light; meshes drawn until <see cref="End"/> write their depth.
+/// A depth map from the sun: a framebuffer with only a depth texture. <see cref="Begin"/> points the GL matrices at
+/// the light; meshes drawn until <see cref="End"/> write their depth, and <see cref="CopyFrom"/> puts another
+/// map's depth over a part of it.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -15,11 +16,20 @@ internal sealed class ShadowMap : IDisposable
     private const uint TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DepthBufferBit = 0x0100;
+    private const int Nearest = 0x2600;
+
+    // raylib's blit takes no rectangle, so the copy goes through GL itself.
+    private static readonly Lazy<nint> BlitExport = new(() => Graphics.GlLibrary.Export("glBlitFramebuffer"));
 
     private RenderTexture2D target;
 
-    /// <summary>Creates the map of <paramref name="size"/> texels square; <see cref="IsValid"/> says whether the driver took it.</summary>
-    public ShadowMap(int size)
+    /// <summary>
+    /// Creates the map of <paramref name="size"/> texels square; <see cref="IsValid"/> says whether the driver took
+    /// it. A map that is only copied from, never sampled, needs no <paramref name="compare"/> mode.
+    /// </summary>
+    public ShadowMap(int size, bool compare = true)
     {
         Size = size;
         target.Id = Rlgl.LoadFramebuffer();
@@ -34,7 +44,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsValid = Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
-        Compares = IsValid && TrySetCompareMode(target.Depth.Id);
+        Compares = compare && IsValid && TrySetCompareMode(target.Depth.Id);
     }
 
     /// <summary>
@@ -42,6 +52,9 @@ internal sealed class ShadowMap : IDisposable
     /// returns the comparison filtered over the four nearest texels; otherwise the shader compares by hand.
     /// </summary>
     public bool Compares { get; }
+
+    /// <summary>Whether the GL library lets <see cref="CopyFrom"/> copy depth between maps; ask with the window open.</summary>
+    public static bool CanCopy => BlitExport.Value != 0;
 
     /// <summary>Texels on a side.</summary>
     public int Size { get; }
@@ -55,19 +68,43 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The light's view-projection of the last <see cref="Begin"/> (raylib layout).</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
-    /// <summary>Starts drawing depth from the light placed by <paramref name="fit"/>.</summary>
-    public void Begin(in ShadowFit fit)
+    /// <summary>
+    /// Starts drawing depth from the light placed by <paramref name="fit"/>, over what the map holds unless
+    /// <paramref name="clear"/>. Run in the shadow pass, before the frame's lit pass.
+    /// </summary>
+    public void Begin(in ShadowFit fit, bool clear)
     {
         var view = Raymath.MatrixLookAt(fit.Eye, fit.Target, fit.Up);
         var e = fit.HalfExtent;
         var proj = Raymath.MatrixOrtho(-e, e, -e, e, 0.5, fit.Depth);
         ViewProjection = Raymath.MatrixMultiply(view, proj);
         Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Copies <paramref name="rect"/> of <paramref name="source"/>'s depth (a map of the same size and light) over
+    /// the same texels of this one. Only between <see cref="Begin"/> and <see cref="End"/>.
+    /// </summary>
+    public unsafe void CopyFrom(ShadowMap source, TexelRect rect)
+    {
+        if (rect.IsEmpty || BlitExport.Value == 0)
+        {
+            return;
+        }
+        var blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)BlitExport.Value;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.target.Id);
+        // Depth is copied texel for texel; GL takes nothing but nearest for it.
+        blit(rect.X0, rect.Y0, rect.X1, rect.Y1, rect.X0, rect.Y0, rect.X1, rect.Y1, DepthBufferBit, Nearest);
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
     }
 
     /// <summary>Ends the depth pass and returns to the screen.</summary>

@@ -22,6 +22,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ParticleDrawer particles;
     private readonly ImageTextures images;
     private readonly ContactShadowPlanes contactPlanes = new();
+    private readonly CasterMotion motion = new();
     private DrawCommand[] commands = new DrawCommand[256];
     private int count;
 
@@ -41,6 +42,9 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>Meshes drawn into the shadow map last frame.</summary>
     public int ShadowCasters => scene.ShadowCasters;
+
+    /// <summary>Times the shadow casters that never move have been drawn into their kept map.</summary>
+    public int StillShadowRedraws => scene.StillShadowRedraws;
 
     /// <summary>Whether the shadow lookups go through a depth-comparing sampler.</summary>
     public bool ShadowSamplerCompares => scene.ShadowSamplerCompares;
@@ -194,6 +198,8 @@ internal sealed class WorldRenderer : IDisposable
         // Only the fast quality flattens bodies' meshes into contact shadows; the high one has its shadow map.
         var contact = scene.Quality == RenderQuality.Fast ? physics : null;
         contactPlanes.BeginFrame();
+        motion.BeginFrame();
+        var keepsStill = scene.Quality == RenderQuality.High;
         var renderers = render.Renderers;
         if (commands.Length < renderers.Length)
         {
@@ -220,9 +226,11 @@ internal sealed class WorldRenderer : IDisposable
             d.CastShadows = r.CastShadows;
             d.DrawDistance = r.DrawDistance;
             d.ViewDistanceSq = Vector3.DistanceSquared(center, view.Position);
-            d.ShadowPlane = contact is not null && r.CastShadows && r.SceneObject.GetInParent<RigidBody>() is { Enabled: true } body
-                ? contactPlanes.For(body, contact)
-                : -1;
+            // A disabled body can still be carried about by a script, so any body makes its meshes movers, and so
+            // does a script that moves a mesh without one. Only the high quality's shadow map tells them apart.
+            var body = r.CastShadows ? r.SceneObject.GetInParent<RigidBody>() : null;
+            d.Moves = body is not null || (keepsStill && r.CastShadows && motion.Moving(r, d.Model, gpu.Version));
+            d.ShadowPlane = contact is not null && body is { Enabled: true } ? contactPlanes.For(body, contact) : -1;
             if (material is null)
             {
                 d.Color = Vector4.One;

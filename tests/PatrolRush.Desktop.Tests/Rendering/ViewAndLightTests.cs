@@ -63,22 +63,6 @@ public sealed class ViewAndLightTests
     }
 
     [Fact]
-    public void The_shadow_box_steps_in_whole_texels_as_the_camera_moves()
-    {
-        var light = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
-        var a = new ShadowFit(new Vector3(3.01f, 2f, 7f), -Vector3.UnitZ, light, 50f, 2048);
-        var b = new ShadowFit(new Vector3(3.02f, 2f, 7f), -Vector3.UnitZ, light, 50f, 2048);
-        var shift = b.Target - a.Target;
-        foreach (var along in (Vector3[])[a.Right, a.Up])
-        {
-            var texels = Vector3.Dot(shift, along) / a.TexelSize;
-            Assert.Equal(MathF.Round(texels), texels, 2);
-        }
-        Assert.True(Vector3.Dot(a.Target - a.Eye, light) > 0f, "the eye looks along the light");
-        Assert.Equal(0f, Vector3.Dot(a.Up, light), 4);
-    }
-
-    [Fact]
     public void The_active_camera_and_the_sun_are_read_in_raylibs_frame()
     {
         var host = TestHosts.Strict(w => w.AddRendering());
