@@ -129,7 +129,8 @@ internal static partial class PropKit
         // The trunk's top ends inside the crown: no cap.
         f.Round(b, Vector3.Zero, new Vector3(0, 3.2f, 0), 0.28f, 0.18f, 6, Palette.Trunk, capFrom: false, capTo: false);
         f.Blob(b, 0, 4.4f, 0, new Vector3(2.4f, 2.1f, 2.4f), 6, 4, Vary(leaf, rng, 0.08f), 0.7f);
-        f.Blob(b, rng.Range(-0.9f, 0.9f), 5.6f, rng.Range(-0.9f, 0.9f), new Vector3(1.6f, 1.5f, 1.6f), 5, 4, Vary(leaf, rng, 0.1f), 0.8f);
+        // The upper crown barely shows past the small reach, where the lower one stands for the whole tree.
+        f.Blob(fine, rng.Range(-0.9f, 0.9f), 5.6f, rng.Range(-0.9f, 0.9f), new Vector3(1.6f, 1.5f, 1.6f), 5, 4, Vary(leaf, rng, 0.1f), 0.8f);
         if (rng.Chance(0.6f))
         {
             f.Blob(fine, rng.Range(-1.4f, 1.4f), 3.9f, rng.Range(-1.4f, 1.4f), new Vector3(1.3f, 1.1f, 1.3f), 5, 3, Vary(leaf, rng, 0.1f));
