@@ -18,12 +18,12 @@ public static class AllocationCheck
         foreach (var objects in (int[])[1_000, 10_000])
         {
             var world = FrameLoopWorld.Create(objects);
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = ThreadAllocations.Begin();
             for (var i = 0; i < MeasuredFrames; i++)
             {
                 world.RunFrame(HeadlessHost.FrameSeconds);
             }
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = ThreadAllocations.Since(before);
             var perFrame = (double)bytes / MeasuredFrames;
             allocating |= bytes > 0;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,

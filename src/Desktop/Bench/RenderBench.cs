@@ -5,6 +5,7 @@ using PatrolRush.Desktop.Graphics;
 using PatrolRush.Desktop.Hosting;
 using PatrolRush.Desktop.Rendering;
 using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Hosting;
 using PatrolRush.Engine.Particles;
 using PatrolRush.Engine.Rendering;
 using PatrolRush.Engine.UI;
@@ -83,9 +84,9 @@ internal static class RenderBench
         long allocated = 0;
         for (var r = 0; r < Rounds; r++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = ThreadAllocations.Begin();
             ours += Time(perRound, () => renderer.Draw(world, w, h));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += ThreadAllocations.Since(before);
             theirs += Time(perRound, () => other.Draw(world, w, h));
             raw += Time(perRound, bare.Draw);
             empty += Time(perRound, static () => Raylib.ClearBackground(Raylib_cs.Color.SkyBlue));

@@ -1,5 +1,6 @@
 using PatrolRush.Desktop.Hosting;
 using PatrolRush.Desktop.UiDrawing;
+using PatrolRush.Engine.Hosting;
 using PatrolRush.Testing;
 
 namespace PatrolRush.Desktop.Tests.Hosting;
@@ -137,9 +138,9 @@ public sealed class SmallPartsTests
         var layout = new TextLayout();
         layout.Build("Time 00:59 left", 20f, 100f, bold: false, new TenPixelsAByte());
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Begin();
         layout.Build("Time 00:58 left", 20f, 100f, bold: false, new TenPixelsAByte());
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(["Time 00:58", "left"], Lines(layout));
         Assert.Equal(0, allocated);
