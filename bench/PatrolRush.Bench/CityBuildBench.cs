@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Globalization;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Hosting;
+using PatrolRush.Engine.Physics;
+using PatrolRush.Engine.Rendering;
+using PatrolRush.Engine.Scenes.Loading;
+using PatrolRush.Game;
+
+namespace PatrolRush.Bench;
+
+/// <summary>
+/// <c>--city-build [RUNS] [PREFAB]</c>: how long the city prefab (or another world's) takes to build headless,
+/// instanced as a level scene does into a world with physics and rendering, and what the build allocates on its
+/// thread. Each run builds into a fresh world; the first run pays for compiling the builders and is printed apart,
+/// the rest give the median. The limit is 100 ms.
+/// </summary>
+internal static class CityBuildBench
+{
+    /// <summary>The build time the city is held to.</summary>
+    public const double LimitMs = 100;
+
+    /// <summary>Builds the prefab RUNS + 1 times and prints the figures; returns 0.</summary>
+    public static int Run(string[] args, TextWriter output)
+    {
+        var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 9;
+        var prefab = args.Length > 1 ? args[1] : "WorldCity";
+        var source = new ContentSceneSource(RenderBenchLauncher.ContentFolder(), GameSetup.Catalog());
+        var times = new List<double>();
+        var bytes = new List<long>();
+        var c = CultureInfo.InvariantCulture;
+        for (var run = 0; run <= runs; run++)
+        {
+            using var host = new HeadlessHost(world =>
+            {
+                world.AddPhysics();
+                world.AddRendering();
+            });
+            var begin = ThreadAllocations.Begin();
+            var watch = Stopwatch.StartNew();
+            SceneObject root;
+            using (host.World.Enter())
+            {
+                root = source.Instantiate(host.World, prefab);
+            }
+            var ms = watch.Elapsed.TotalMilliseconds;
+            var allocated = ThreadAllocations.Since(begin);
+            if (run == 0)
+            {
+                var renderers = root.GetAllInChildren<MeshRenderer>();
+                var vertices = renderers.Sum(r => (long)(r.Mesh?.VertexCount ?? 0));
+                output.WriteLine(string.Create(c, $"{prefab}: {renderers.Count} renderers, {vertices} vertices; first build {ms:0.0} ms, {allocated / 1048576.0:0.0} MiB allocated"));
+                continue;
+            }
+            times.Add(ms);
+            bytes.Add(allocated);
+        }
+        times.Sort();
+        bytes.Sort();
+        output.WriteLine(string.Create(c, $"median of {runs}: {times[runs / 2]:0.0} ms (from {times[0]:0.0} to {times[^1]:0.0}; limit {LimitMs:0}), {bytes[runs / 2] / 1048576.0:0.0} MiB allocated"));
+        return 0;
+    }
+}
