@@ -14,6 +14,7 @@ using PatrolRush.Engine.Input;
 using PatrolRush.Engine.Physics;
 using PatrolRush.Engine.Prefs;
 using PatrolRush.Engine.UI;
+using PatrolRush.Game.Worlds;
 using Raylib_cs;
 
 namespace PatrolRush.Desktop.Hosting;
@@ -123,6 +124,7 @@ internal sealed partial class WindowHost : IDisposable
             AtomicFile.ClearStale(cache.FullPath);
             cache.Trim();
         }
+        world.Register<IWorldPartsCache>(new WorldPartsCache(cache));
         if (world.TryGet<AudioSystem>() is { } sound)
         {
             sound.SynthCache = new ClipCache(cache);
