@@ -177,6 +177,10 @@ internal sealed partial class WindowHost : IDisposable
             {
                 world.Scenes.LoadNow(scene);
             }
+            // The build leaves its garbage (the content's parse, the worlds' generation or cache files) in the heap,
+            // and the first frame's uploads come on top of it; given back now, while the window is still opening,
+            // it never counts towards the game's peak (about 20 MiB off the city's).
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             return null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
