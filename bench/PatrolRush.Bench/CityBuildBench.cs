@@ -11,8 +11,8 @@ namespace PatrolRush.Bench;
 
 /// <summary>
 /// <c>--city-build [RUNS] [PREFAB]</c>: how long the city prefab (or another world's) takes to build headless,
-/// instanced as a level scene does into a world with physics and rendering, and what the build allocates on its
-/// thread. Each run builds into a fresh world; the first run pays for compiling the builders and is printed apart,
+/// instanced as a level scene does into a world with physics and rendering, and what the build allocates on every
+/// thread, and the collections it ran. Each run builds into a fresh world; the first run pays for compiling the builders and is printed apart,
 /// the rest give the median. The limit is 100 ms.
 /// </summary>
 internal static class CityBuildBench
@@ -28,6 +28,7 @@ internal static class CityBuildBench
         var source = new ContentSceneSource(RenderBenchLauncher.ContentFolder(), GameSetup.Catalog());
         var times = new List<double>();
         var bytes = new List<long>();
+        var pauses = new List<double>();
         var c = CultureInfo.InvariantCulture;
         for (var run = 0; run <= runs; run++)
         {
@@ -36,7 +37,10 @@ internal static class CityBuildBench
                 world.AddPhysics();
                 world.AddRendering();
             });
-            var begin = ThreadAllocations.Begin();
+            GC.Collect();
+            var begin = GC.GetTotalAllocatedBytes(precise: true);
+            var gcs = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            var paused = GC.GetTotalPauseDuration();
             var watch = Stopwatch.StartNew();
             SceneObject root;
             using (host.World.Enter())
@@ -44,20 +48,24 @@ internal static class CityBuildBench
                 root = source.Instantiate(host.World, prefab);
             }
             var ms = watch.Elapsed.TotalMilliseconds;
-            var allocated = ThreadAllocations.Since(begin);
+            var allocated = GC.GetTotalAllocatedBytes(precise: true) - begin;
+            var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+            var collections = $"{GC.CollectionCount(0) - gcs.Item1}/{GC.CollectionCount(1) - gcs.Item2}/{GC.CollectionCount(2) - gcs.Item3}";
             if (run == 0)
             {
                 var renderers = root.GetAllInChildren<MeshRenderer>();
                 var vertices = renderers.Sum(r => (long)(r.Mesh?.VertexCount ?? 0));
-                output.WriteLine(string.Create(c, $"{prefab}: {renderers.Count} renderers, {vertices} vertices; first build {ms:0.0} ms, {allocated / 1048576.0:0.0} MiB allocated"));
+                output.WriteLine(string.Create(c, $"{prefab}: {renderers.Count} renderers, {vertices} vertices; first build {ms:0.0} ms, {allocated / 1048576.0:0.0} MiB allocated, collections (gen 0/1/2) {collections}, paused {pause:0.0} ms"));
                 continue;
             }
             times.Add(ms);
             bytes.Add(allocated);
+            pauses.Add(pause);
         }
         times.Sort();
         bytes.Sort();
-        output.WriteLine(string.Create(c, $"median of {runs}: {times[runs / 2]:0.0} ms (from {times[0]:0.0} to {times[^1]:0.0}; limit {LimitMs:0}), {bytes[runs / 2] / 1048576.0:0.0} MiB allocated"));
+        pauses.Sort();
+        output.WriteLine(string.Create(c, $"median of {runs}: {times[runs / 2]:0.0} ms (from {times[0]:0.0} to {times[^1]:0.0}; limit {LimitMs:0}), {bytes[runs / 2] / 1048576.0:0.0} MiB allocated, paused {pauses[runs / 2]:0.0} ms in collections"));
         return 0;
     }
 }
