@@ -46,6 +46,20 @@ internal sealed class BoxCalls
         }
     }
 
+    /// <summary>Bytes <see cref="Write"/> writes.</summary>
+    public long Size()
+    {
+        long size = sizeof(int);
+        foreach (var c in calls)
+        {
+            size += 1 + PartsFile.StringSize(c.Name) + CallFloats * sizeof(float);
+        }
+        return size;
+    }
+
+    // Floats written per call: point, size, rotation, yaw, frame position, yaw and scale, footprint centre and size.
+    private const int CallFloats = 3 + 3 + 4 + 1 + 3 + 1 + 1 + 3 + 3;
+
     /// <summary>Writes the calls for <see cref="Read"/>.</summary>
     public void Write(BinaryWriter w)
     {
@@ -74,8 +88,8 @@ internal sealed class BoxCalls
     {
         var boxes = new BoxCalls();
         var count = r.ReadInt32();
-        // Each call takes at least 83 bytes: a count no body could hold is damage, not a reason to run out of memory.
-        if (count < 0 || count > (r.BaseStream.Length - r.BaseStream.Position) / 83)
+        // Each call takes at least 2 + 88 bytes: a count no body could hold is damage, not a reason to run out of memory.
+        if (count < 0 || count > (r.BaseStream.Length - r.BaseStream.Position) / (2 + (CallFloats * sizeof(float))))
         {
             throw new InvalidDataException($"{count} box calls");
         }

@@ -19,7 +19,9 @@ internal static class PartsFile
     public static byte[]? Write(GeneratedParts parts, WorldKit kit)
     {
         var materials = Materials(kit);
-        using var stream = new MemoryStream();
+        // Sized to the body, so the city's megabytes are written once, not grown into and copied out again.
+        var body = new byte[Size(parts)];
+        using var stream = new MemoryStream(body);
         using (var w = new BinaryWriter(stream))
         {
             w.Write(Version);
@@ -49,8 +51,39 @@ internal static class PartsFile
                 WriteArray(w, mesh.Indices);
             }
             parts.Boxes.Write(w);
+            w.Flush();
+            if (stream.Position != body.Length)
+            {
+                throw new InvalidOperationException($"a parts body of {stream.Position} bytes, sized {body.Length}");
+            }
         }
-        return stream.ToArray();
+        return body;
+    }
+
+    // Bytes of the body Write makes: the arrays, each mesh's fields, and the box calls.
+    private static int Size(GeneratedParts parts)
+    {
+        long size = sizeof(int) * 2;
+        foreach (var m in parts.Meshes)
+        {
+            var mesh = m.Mesh;
+            var perVertex = mesh.Colors is null ? 32 : 48;
+            size += StringSize(mesh.Name) + sizeof(int) + 1 + sizeof(float) + (sizeof(int) * 2) + 1;
+            size += ((long)mesh.Vertices.Length * perVertex) + ((long)mesh.Indices.Length * sizeof(int));
+        }
+        return checked((int)(size + parts.Boxes.Size()));
+    }
+
+    /// <summary>Bytes a <see cref="BinaryWriter"/> writes for <paramref name="text"/>: its UTF-8 length, seven bits a byte, then the bytes.</summary>
+    public static int StringSize(string text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+        var prefix = 1;
+        for (var n = bytes >> 7; n > 0; n >>= 7)
+        {
+            prefix++;
+        }
+        return prefix + bytes;
     }
 
     /// <summary>The parts kept in <paramref name="body"/>, drawn with <paramref name="kit"/>'s materials; null when the body is not such a file.</summary>
