@@ -7,7 +7,7 @@ namespace PatrolRush.Bench;
 /// <c>-- --alloc</c> for the per-frame allocation check (exit code 1 when the loop allocates), or
 /// <c>-- --render [FRAMES]</c> for the renderer against a bare raylib loop in a window, <c>-- --start [RUNS]</c>
 /// for the time to the first frame and the peak memory of a window run, <c>-- --hitches [RUNS]</c> for the
-/// slowest frames after a load in a window, <c>-- --pairs [ROUNDS]</c> for the physics
+/// slowest frames after a load in a window, <c>-- --city-build [RUNS]</c> for the city's build headless, <c>-- --pairs [ROUNDS]</c> for the physics
 /// and vehicle pairs interleaved in one process, <c>-- --headless-speed [SECONDS]</c> for headless play against
 /// real time while driving, <c>-- --prefs-kill [ROUNDS]</c> for the saves' kill test (exit code 1 when a write was
 /// lost), or <c>-- --monkey SECONDS [--seed N] [--seeds COUNT]</c> for random play (exit code 1 on a fault found).
@@ -36,6 +36,10 @@ public static class Program
         if (args is ["--start", .. var rest])
         {
             return StartBenchLauncher.Run(rest, Console.Out, Console.Error);
+        }
+        if (args is ["--city-build", .. var cityArgs])
+        {
+            return CityBuildBench.Run(cityArgs, Console.Out);
         }
         if (args is ["--hitches", .. var hitchArgs])
         {

@@ -22,9 +22,10 @@ internal sealed class CacheFolder
 
     /// <summary>
     /// Most bytes the folder keeps after <see cref="Trim"/>: every build makes files of its own, so without a bound
-    /// each update (and each developer's rebuild) would leave its files behind. The game's own come to about 10 MB.
+    /// each update (and each developer's rebuild) would leave its files behind. The game's own come to about 10 MB, and
+    /// some 25 MB for each world's generated meshes.
     /// </summary>
-    public const long MaxBytes = 64L << 20;
+    public const long MaxBytes = 192L << 20;
 
     private const string Extension = ".bin";
 

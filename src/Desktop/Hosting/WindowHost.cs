@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using PatrolRush.Desktop.CommandLine;
 using PatrolRush.Desktop.Devices;
@@ -14,6 +15,7 @@ using PatrolRush.Engine.Input;
 using PatrolRush.Engine.Physics;
 using PatrolRush.Engine.Prefs;
 using PatrolRush.Engine.UI;
+using PatrolRush.Game.Worlds;
 using Raylib_cs;
 
 namespace PatrolRush.Desktop.Hosting;
@@ -123,6 +125,7 @@ internal sealed partial class WindowHost : IDisposable
             AtomicFile.ClearStale(cache.FullPath);
             cache.Trim();
         }
+        world.Register<IWorldPartsCache>(new WorldPartsCache(cache));
         if (world.TryGet<AudioSystem>() is { } sound)
         {
             sound.SynthCache = new ClipCache(cache);
@@ -142,10 +145,14 @@ internal sealed partial class WindowHost : IDisposable
         var build = Task.Run(() => LoadFirstScene(world, options.Scene));
         var opening = new List<string>();
         var opened = WindowOpener.Open(options, "Patrol Rush", screenshots, opening.Add, out _);
-        var failed = build.Result;
+        var (failed, buildTime) = build.Result;
         foreach (var line in opening)
         {
             world.Log.Info(line);
+        }
+        if (failed is null)
+        {
+            world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First scene built in {buildTime.TotalMilliseconds:0} ms while the window opened."));
         }
         if (!opened)
         {
@@ -166,22 +173,70 @@ internal sealed partial class WindowHost : IDisposable
         return host;
     }
 
-    // The error that stopped the scene, or null; running out of memory is not reported but thrown.
-    private static Exception? LoadFirstScene(World world, int scene)
+    // The error that stopped the scene, or null, and how long the build took (before the collection after it);
+    // running out of memory is not reported but thrown.
+    private static (Exception? Failed, TimeSpan Took) LoadFirstScene(World world, int scene)
     {
+        var started = Stopwatch.GetTimestamp();
         try
         {
-            using (world.Enter())
+            var noCollections = StartNoCollections();
+            try
             {
-                world.Scenes.LoadNow(scene);
+                using (world.Enter())
+                {
+                    world.Scenes.LoadNow(scene);
+                }
             }
-            return null;
+            finally
+            {
+                EndNoCollections(noCollections);
+            }
+            // The build leaves its garbage (the content's parse, the worlds' generation or cache files) in the heap,
+            // and the first frame's uploads come on top of it; given back now, while the window is still opening,
+            // it never counts towards the game's peak (about 20 MiB off the city's).
+            var took = Stopwatch.GetElapsedTime(started);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            return (null, took);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            return e;
+            return (e, Stopwatch.GetElapsedTime(started));
         }
     }
+
+    // Building the city allocates its meshes (tens of MiB) on the large-object heap, and each few MiB of them set off
+    // a full collection that stopped every worker of the build; none runs during the first build now, which
+    // allocates about 60 MiB when it generates and less when the cache has the worlds. Should it allocate more, the
+    // runtime collects and the region simply ends.
+    private static bool StartNoCollections()
+    {
+        try
+        {
+            return GC.TryStartNoGCRegion(FirstBuildBytes);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void EndNoCollections(bool started)
+    {
+        try
+        {
+            if (started && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            {
+                GC.EndNoGCRegion();
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // The region had already ended with a collection: nothing to end.
+        }
+    }
+
+    private const long FirstBuildBytes = 128L << 20;
 
     /// <summary>The world the window runs.</summary>
     internal World World => world;

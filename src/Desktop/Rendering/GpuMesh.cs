@@ -44,6 +44,37 @@ internal sealed unsafe class GpuMesh : IDisposable
         HasColors = data.Colors is not null;
     }
 
+    /// <summary>
+    /// Uploads indexed geometry laid out as <see cref="MeshConverter"/> lays it out, straight from the caller's
+    /// arrays (no colours when <paramref name="colors"/> is empty): the driver copies them, so neither a
+    /// <see cref="MeshData"/> nor raylib's own copies are made. Only the indices are kept, as raylib needs them.
+    /// </summary>
+    public GpuMesh(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<float> texCoords, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 boundsCenter, float boundsRadius)
+    {
+        var vertices = positions.Length / 3;
+        mesh = new Mesh { VertexCount = vertices, TriangleCount = indices.Length / 3 };
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
+        fixed (float* p = positions, n = normals, t = texCoords)
+        fixed (byte* c = colors)
+        {
+            mesh.Vertices = p;
+            mesh.Normals = n;
+            mesh.TexCoords = t;
+            mesh.Colors = colors.IsEmpty ? null : c;
+            Raylib.UploadMesh(ref mesh, false);
+            // The arrays are the caller's: raylib must neither keep nor free them.
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.TexCoords = null;
+            mesh.Colors = null;
+        }
+        BoundsCenter = boundsCenter;
+        BoundsRadius = boundsRadius;
+        TriangleCount = indices.Length / 3;
+        HasColors = !colors.IsEmpty;
+    }
+
     /// <summary>The raylib mesh to draw.</summary>
     public Mesh Mesh => mesh;
 

@@ -99,9 +99,31 @@ internal sealed class MeshCache : IDisposable
         var version = mesh.Version;
         var indices = mesh.Indices;
         GpuMesh? gpu = null;
-        if (indices.Length >= 3 && mesh.Vertices.Length > 0)
+        var vertices = mesh.Vertices;
+        if (indices.Length >= 3 && vertices.Length > 0 && vertices.Length <= MeshConverter.MaxIndexedVertices)
         {
-            var data = MeshConverter.Convert(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices);
+            // Converted into the arrays kept here and uploaded from them: a city's first frame uploads hundreds of
+            // meshes, and a converted copy of each would be garbage the size of the city.
+            var colors = mesh.Colors is { } c && c.Length == vertices.Length;
+            Grow(ref scratchPositions, vertices.Length * 3);
+            Grow(ref scratchNormals, vertices.Length * 3);
+            Grow(ref scratchTexCoords, vertices.Length * 2);
+            Grow(ref scratchIndices, indices.Length);
+            if (colors)
+            {
+                Grow(ref scratchColors, vertices.Length * 4);
+            }
+            var (center, radius) = MeshConverter.ConvertIndexedInto(
+                vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices,
+                scratchPositions, scratchNormals, scratchTexCoords, colors ? scratchColors : null, scratchIndices);
+            gpu = new GpuMesh(
+                scratchPositions.AsSpan(0, vertices.Length * 3), scratchNormals.AsSpan(0, vertices.Length * 3),
+                scratchTexCoords.AsSpan(0, vertices.Length * 2), colors ? scratchColors.AsSpan(0, vertices.Length * 4) : [],
+                scratchIndices.AsSpan(0, indices.Length - (indices.Length % 3)), center, radius) { Version = version };
+        }
+        else if (indices.Length >= 3 && vertices.Length > 0)
+        {
+            var data = MeshConverter.Convert(vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices);
             gpu = new GpuMesh(data) { Version = version };
         }
         return new Entry { Gpu = gpu, Version = version, LastUsed = frame };

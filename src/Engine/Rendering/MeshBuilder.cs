@@ -10,11 +10,13 @@ namespace PatrolRush.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> positions = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<Vector2> uvs = [];
-    private readonly List<Color> colors = [];
-    private readonly List<int> indices = [];
+    // Paged: a merged world mesh grows to tens of thousands of vertices, and growing lists would copy it over and
+    // over into ever larger arrays, the garbage most of a world's build would go to.
+    private readonly PagedList<Vector3> positions = new();
+    private readonly PagedList<Vector3> normals = new();
+    private readonly PagedList<Vector2> uvs = new();
+    private readonly PagedList<Color> colors = new();
+    private readonly PagedList<int> indices = new();
     private bool hasColors;
 
     /// <summary>Vertices added so far.</summary>
@@ -116,7 +118,7 @@ public sealed class MeshBuilder
     public Mesh ToMesh(string name = "")
     {
         var mesh = new Mesh { Name = name };
-        mesh.SetGeometry([.. positions], [.. normals], [.. uvs], hasColors ? [.. colors] : null, [.. indices]);
+        mesh.SetGeometry(positions.ToArray(), normals.ToArray(), uvs.ToArray(), hasColors ? colors.ToArray() : null, indices.ToArray());
         return mesh;
     }
 
@@ -131,5 +133,5 @@ public sealed class MeshBuilder
         hasColors = false;
     }
 
-    internal void CopyTo(Mesh mesh) => mesh.SetGeneratedGeometry([.. positions], [.. normals], [.. uvs], [.. indices]);
+    internal void CopyTo(Mesh mesh) => mesh.SetGeneratedGeometry(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
 }

@@ -2,10 +2,13 @@ using PatrolRush.Engine.Rendering;
 
 namespace PatrolRush.Game.Worlds;
 
-/// <summary>What a builder writes into while it builds: the mesh batch, the colliders, the kit and the generator.</summary>
+/// <summary>
+/// What a builder writes into while it builds: the mesh batch, the colliders, the kit and the generator. Nothing in
+/// it touches the world, so a builder may generate on a worker.
+/// </summary>
 internal sealed class BuildContext
 {
-    public BuildContext(MeshBatch batch, StaticBoxes boxes, WorldKit kit, WorldRandom random, bool colliders)
+    public BuildContext(MeshBatch batch, BoxCalls boxes, WorldKit kit, WorldRandom random, bool colliders)
     {
         Batch = batch;
         Boxes = boxes;
@@ -18,7 +21,8 @@ internal sealed class BuildContext
 
     public MeshBatch Batch { get; }
 
-    public StaticBoxes Boxes { get; }
+    /// <summary>The static boxes asked for, made on the world's thread once generation is done.</summary>
+    public BoxCalls Boxes { get; }
 
     public WorldKit Kit { get; }
 

@@ -55,12 +55,12 @@ internal sealed class MeshBatch
     }
 
     /// <summary>
-    /// Makes one child of <paramref name="parent"/> per mesh, each with a renderer; <paramref name="castsShadow"/>
-    /// says which materials' meshes cast shadows (flat surfaces need not). Returns how many renderers were made.
+    /// Closes every mesh, in the order their builders were first asked for; <paramref name="castsShadow"/> says
+    /// which materials' meshes cast shadows (flat surfaces need not). Touches no world, so it may run on a worker.
     /// </summary>
-    public int Flush(SceneObject parent, Func<Material, bool> castsShadow)
+    public List<BatchedMesh> Seal(Func<Material, bool> castsShadow)
     {
-        var count = 0;
+        var meshes = new List<BatchedMesh>();
         foreach (var key in order)
         {
             foreach (var b in builders[key])
@@ -69,19 +69,27 @@ internal sealed class MeshBatch
                 {
                     continue;
                 }
-                var name = $"{key.Material.Name}_{count}";
-                var obj = parent.World.CreateObject(name, parent);
-                var renderer = obj.Add<MeshRenderer>();
-                renderer.Mesh = b.ToMesh(name);
-                renderer.SharedMaterial = key.Material;
-                renderer.CastShadows = castsShadow(key.Material);
-                renderer.DrawDistance = DrawDistance(key.Reach);
-                count++;
+                var mesh = b.ToMesh($"{key.Material.Name}_{meshes.Count}");
+                meshes.Add(new BatchedMesh(mesh, key.Material, castsShadow(key.Material), DrawDistance(key.Reach)));
             }
         }
         builders.Clear();
         order.Clear();
-        return count;
+        return meshes;
+    }
+
+    /// <summary>Makes one child of <paramref name="parent"/> per sealed mesh, each with its renderer, named as its mesh. World thread only.</summary>
+    public static void Attach(List<BatchedMesh> meshes, SceneObject parent)
+    {
+        foreach (var m in meshes)
+        {
+            var obj = parent.World.CreateObject(m.Mesh.Name, parent);
+            var renderer = obj.Add<MeshRenderer>();
+            renderer.Mesh = m.Mesh;
+            renderer.SharedMaterial = m.Material;
+            renderer.CastShadows = m.CastsShadow;
+            renderer.DrawDistance = m.DrawDistance;
+        }
     }
 
     private float DrawDistance(PartReach reach) => reach switch

@@ -24,12 +24,13 @@ internal sealed class WorldRig : IDisposable
 
     public RenderWorld Render => Host.World.Get<RenderWorld>();
 
-    public static WorldRig Load(string prefab, string? contentRoot = null)
+    public static WorldRig Load(string prefab, string? contentRoot = null, Action<World>? configure = null)
     {
         var host = TestHosts.Strict(world =>
         {
             world.AddPhysics();
             world.AddRendering();
+            configure?.Invoke(world);
         });
         var source = new ContentSceneSource(contentRoot ?? RepoPaths.Content, GameSetup.Catalog());
         SceneObject root;
