@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
+using PatrolRush.Engine.Physics;
 using PatrolRush.Engine.Prefs;
 using PatrolRush.Game;
 
@@ -11,7 +12,8 @@ namespace PatrolRush.Bench;
 /// <c>--headless-speed [SECONDS]</c>: how many times faster than real time the game runs headless while the
 /// autopilot drives career level 1, in this fresh process: the level is loaded, then frames of 1/60 s run for
 /// SECONDS of game time (or until the level ends); printed for the first second of driving, where first-use paths
-/// show, and for the rest. The game's code is compiled on a worker from the start, as the executable does. The
+/// show, and for the rest. The game's code is compiled and a throw-away physics world run on workers from the start,
+/// as the executable does. The
 /// limit is 200x.
 /// </summary>
 internal static class HeadlessSpeed
@@ -27,6 +29,7 @@ internal static class HeadlessSpeed
         {
             // As the executable does at its start.
             _ = JitWarmup.Start(typeof(World).Assembly, typeof(PatrolRush.Platform.Vehicles.ChaseCamera).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
+            _ = PhysicsWarmup.Start();
             var host = new HeadlessHost(world => GameSetup.Configure(world, new GameOptions
             {
                 ContentRoot = RenderBenchLauncher.ContentFolder(),
