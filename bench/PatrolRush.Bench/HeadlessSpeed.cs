@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
 using PatrolRush.Engine.Physics;
@@ -51,12 +52,16 @@ internal static class HeadlessSpeed
                 error.WriteLine($"--headless-speed: the autopilot cannot drive: {reason}");
                 return 2;
             }
+            var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+            var compiling = JitInfo.GetCompilationTime(currentThread: true);
             var first = Drive(host, 60);
+            compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
+            compiling = JitInfo.GetCompilationTime(currentThread: true) - compiling;
             var rest = Drive(host, (int)Math.Round((seconds - 1) * 60));
             autopilot.Disengage();
             var c = CultureInfo.InvariantCulture;
             output.WriteLine(string.Create(c, $"headless, career level 1 loaded in {loaded:0} ms, then driving:"));
-            output.WriteLine(string.Create(c, $"  first second:  {first.Frames,5} frames in {first.Seconds * 1000:0.0} ms, {first.Frames / 60.0 / first.Seconds:0}x real time"));
+            output.WriteLine(string.Create(c, $"  first second:  {first.Frames,5} frames in {first.Seconds * 1000:0.0} ms, {first.Frames / 60.0 / first.Seconds:0}x real time ({compiled} methods compiled on the game's thread in it, {compiling.TotalMilliseconds:0.0} ms)"));
             output.WriteLine(string.Create(c, $"  after it:      {rest.Frames,5} frames in {rest.Seconds * 1000:0.0} ms, {rest.Frames / 60.0 / rest.Seconds:0}x real time"));
             var all = first.Seconds + rest.Seconds;
             output.WriteLine(string.Create(c, $"  all of it:     {(first.Frames + rest.Frames) / 60.0 / all:0}x real time (limit {Limit:0}x), slowest frame {Math.Max(first.Slowest, rest.Slowest) * 1000:0.0} ms"));
