@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Hosting;
+using PatrolRush.Engine.Physics;
 using PatrolRush.Engine.Prefs;
 using PatrolRush.Game;
 
@@ -11,7 +13,8 @@ namespace PatrolRush.Bench;
 /// <c>--headless-speed [SECONDS]</c>: how many times faster than real time the game runs headless while the
 /// autopilot drives career level 1, in this fresh process: the level is loaded, then frames of 1/60 s run for
 /// SECONDS of game time (or until the level ends); printed for the first second of driving, where first-use paths
-/// show, and for the rest. The game's code is compiled on a worker from the start, as the executable does. The
+/// show, and for the rest. The game's code is compiled and a throw-away physics world run on workers from the start,
+/// as the executable does. The
 /// limit is 200x.
 /// </summary>
 internal static class HeadlessSpeed
@@ -27,6 +30,7 @@ internal static class HeadlessSpeed
         {
             // As the executable does at its start.
             _ = JitWarmup.Start(typeof(World).Assembly, typeof(PatrolRush.Platform.Vehicles.ChaseCamera).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
+            _ = PhysicsWarmup.Start();
             var host = new HeadlessHost(world => GameSetup.Configure(world, new GameOptions
             {
                 ContentRoot = RenderBenchLauncher.ContentFolder(),
@@ -48,12 +52,16 @@ internal static class HeadlessSpeed
                 error.WriteLine($"--headless-speed: the autopilot cannot drive: {reason}");
                 return 2;
             }
+            var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+            var compiling = JitInfo.GetCompilationTime(currentThread: true);
             var first = Drive(host, 60);
+            compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
+            compiling = JitInfo.GetCompilationTime(currentThread: true) - compiling;
             var rest = Drive(host, (int)Math.Round((seconds - 1) * 60));
             autopilot.Disengage();
             var c = CultureInfo.InvariantCulture;
             output.WriteLine(string.Create(c, $"headless, career level 1 loaded in {loaded:0} ms, then driving:"));
-            output.WriteLine(string.Create(c, $"  first second:  {first.Frames,5} frames in {first.Seconds * 1000:0.0} ms, {first.Frames / 60.0 / first.Seconds:0}x real time"));
+            output.WriteLine(string.Create(c, $"  first second:  {first.Frames,5} frames in {first.Seconds * 1000:0.0} ms, {first.Frames / 60.0 / first.Seconds:0}x real time ({compiled} methods compiled on the game's thread in it, {compiling.TotalMilliseconds:0.0} ms)"));
             output.WriteLine(string.Create(c, $"  after it:      {rest.Frames,5} frames in {rest.Seconds * 1000:0.0} ms, {rest.Frames / 60.0 / rest.Seconds:0}x real time"));
             var all = first.Seconds + rest.Seconds;
             output.WriteLine(string.Create(c, $"  all of it:     {(first.Frames + rest.Frames) / 60.0 / all:0}x real time (limit {Limit:0}x), slowest frame {Math.Max(first.Slowest, rest.Slowest) * 1000:0.0} ms"));

@@ -272,10 +272,12 @@ internal sealed class BodyRoster
         }
         var shape = ShapeBuilder.DescribeStatic(c, out var position, out var rotation);
         var jb = physics.Jitter.CreateRigidBody();
-        jb.MotionType = MotionType.Static;
         jb.Position = JitterFrame.ToJitter(position);
         jb.Orientation = JitterFrame.ToJitter(rotation);
         AddShape(new BodyLink(jb, null), c, shape);
+        // Made static last: placing a body wakes it, which undid the sleep a static body is sent to, and a city's
+        // static bodies were then all simulated, their boxes refitted, for the second they took to fall asleep.
+        jb.MotionType = MotionType.Static;
     }
 
     private void AddShape(BodyLink link, Collider c, Jitter2.Collision.Shapes.RigidBodyShape shape)

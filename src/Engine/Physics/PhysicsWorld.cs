@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
         Jitter = new JWorld { SubstepCount = 2 };
         Jitter.Gravity = JitterFrame.ToJitter(new Vector3(0f, -9.81f, 0f));
         Jitter.PreSubStep += OnPreSubStep;
+        Jitter.DynamicTree.Filter = MayTouch;
         MultiThreaded = multiThreaded;
         Roster = new BodyRoster(this);
         Contacts = new ContactTracker(this, triggerFilter);
@@ -267,6 +268,16 @@ public sealed class PhysicsWorld : WorldSystem, IDisposable
             WritingBack = false;
         }
     }
+
+    /// <summary>
+    /// Jitter2's broad phase keeps a pair for every two shapes whose boxes overlap, to be tested in every step until
+    /// it has found both asleep, a few pairs a step. Two static colliders never touch (Jitter2 skips a pair with no
+    /// dynamic body), so their pairs are not kept at all: a city's touching buildings and kerbs made thousands, each
+    /// looked at in every step of the first seconds.
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        JWorld.DefaultDynamicTreeFilter(a, b)
+        && !(a is RigidBodyShape { RigidBody.Tag: BodyLink { Owner: null } } && b is RigidBodyShape { RigidBody.Tag: BodyLink { Owner: null } });
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape s

@@ -21,7 +21,11 @@ public static class ObjectiveFollower
     public static ObjectiveMarker? Guided(World world, Vector3 from)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.FindComponent(anyGuidance) is { } guidance)
+        // The search walks every shown object; with at most one guidance in the world the answer is known without it.
+        var guidance = ObjectiveGuidance.TryOnly(world, out var only)
+            ? only is { SceneObject.ActiveInHierarchy: true } ? only : null
+            : world.FindComponent(anyGuidance);
+        if (guidance is not null)
         {
             return guidance.Target;
         }

@@ -49,7 +49,8 @@ public sealed class RiddenVehicle
     public static RiddenVehicle? Find(World world, RiddenVehicle? last)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.FindComponent(isRidden) is { Bike: { } b })
+        // The search walks every live object; a world with no live bike controller is told so without it.
+        if (MotorbikeController.AnyLive(world) && world.FindComponent(isRidden) is { Bike: { } b })
         {
             return last is not null && last.bike == b ? last : new RiddenVehicle(b, null, b.SceneObject);
         }

@@ -11,6 +11,8 @@ namespace PatrolRush.Platform.Bikes;
 /// </summary>
 public sealed class MotorbikeController : Script
 {
+    // The live controllers of each world, so a lookup that runs every frame can tell there is none without a search.
+    private static readonly ClassWide<List<MotorbikeController>> liveSlot = new();
     private Motorbike? bike;
     private InputSystem? input;
 
@@ -25,6 +27,16 @@ public sealed class MotorbikeController : Script
 
     /// <summary>The bike this controller drives.</summary>
     public Motorbike? Bike => bike;
+
+    /// <summary>True while a controller is live in <paramref name="world"/>.</summary>
+    public static bool AnyLive(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        using (world.Enter())
+        {
+            return liveSlot.Value is { Count: > 0 };
+        }
+    }
 
     /// <summary>Finds the bike and the input.</summary>
     protected override void Awake()
@@ -45,6 +57,29 @@ public sealed class MotorbikeController : Script
         bike.Handbrake = input.GetAxis(HandbrakeAxis) > 0.5f;
     }
 
+    /// <summary>Counts the controller among the world's live ones.</summary>
+    protected override void OnEnable()
+    {
+        // Its own world's list, whichever world is current where the controller was switched on.
+        using (World.Enter())
+        {
+            var live = liveSlot.Value;
+            if (live is null)
+            {
+                live = [];
+                liveSlot.Value = live;
+            }
+            live.Add(this);
+        }
+    }
+
     /// <summary>Lets go of the bike: it brakes to a stop and stays upright.</summary>
-    protected override void OnDisable() => bike?.Park();
+    protected override void OnDisable()
+    {
+        using (World.Enter())
+        {
+            liveSlot.Value?.Remove(this);
+        }
+        bike?.Park();
+    }
 }

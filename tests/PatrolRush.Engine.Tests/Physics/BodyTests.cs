@@ -32,6 +32,45 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void Static_colliders_sleep_from_the_first_step_and_still_hold_up_a_body()
+    {
+        using var rig = new PhysicsRig();
+        var ground = rig.Ground();
+        var wall = rig.Box("Wall", new Vector3(0f, 1f, 3f), new Vector3(4f, 2f, 0.5f));
+        wall.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
+        var car = rig.Box("Car", new Vector3(0f, 2f, 0f), mass: 1f);
+        // Jitter2 puts a body to sleep at the start of the step after it was told to.
+        rig.Steps(2);
+
+        // Awake, a city's thousands of static bodies were all simulated for a second before they fell asleep.
+        Assert.False(ground.Get<GroundCollider>()!.Host!.Body.IsActive);
+        Assert.False(wall.Get<BoxCollider>()!.Host!.Body.IsActive);
+        Assert.True(car.Get<RigidBody>()!.Body!.IsActive);
+
+        rig.Steps(60);
+        Assert.InRange(car.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void Overlapping_static_colliders_are_no_pair_for_the_broad_phase_and_a_body_near_one_is()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Box("Wall" + i, new Vector3(i * 0.5f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        }
+        rig.Steps(1);
+        Assert.Equal(0, rig.Physics.Jitter.DynamicTree.HashSetInfo.Count);
+
+        var car = rig.Box("Car", new Vector3(5f, 0.6f, 0f), mass: 1f);
+        rig.Steps(1);
+        Assert.Equal(1, rig.Physics.Jitter.DynamicTree.HashSetInfo.Count);
+        rig.Steps(30);
+        Assert.InRange(car.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void At_time_scale_zero_no_body_moves_and_no_step_runs()
     {
         using var rig = new PhysicsRig();
