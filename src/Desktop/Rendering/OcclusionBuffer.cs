@@ -71,8 +71,19 @@ internal sealed class OcclusionBuffer
     /// <summary>Pixels down.</summary>
     public int Height { get; }
 
-    /// <summary>Pixels holding an occluder after <see cref="Finish"/>.</summary>
-    public int CoveredPixels { get; private set; }
+    /// <summary>Pixels holding an occluder (counted on each call).</summary>
+    public int CoveredPixels
+    {
+        get
+        {
+            var covered = 0;
+            foreach (var d in depth.AsSpan(0, Width * Height))
+            {
+                covered += d < float.PositiveInfinity ? 1 : 0;
+            }
+            return covered;
+        }
+    }
 
     /// <summary>The depth a pixel holds (infinity where no occluder is), row 0 at the top.</summary>
     public float DepthAt(int x, int y) => depth[(y * Width) + x];
@@ -91,7 +102,6 @@ internal sealed class OcclusionBuffer
         reach = near * MathF.Sqrt(1f + (tanX * tanX) + (tanY * tanY)) * 1.01f;
         depth.AsSpan(0, Width * Height).Fill(float.PositiveInfinity);
         any = false;
-        CoveredPixels = 0;
     }
 
     /// <summary>
@@ -199,16 +209,6 @@ internal sealed class OcclusionBuffer
     /// <summary>Builds the coarser levels (each pixel the farthest of the four under it) for <see cref="Hides"/>.</summary>
     public void Finish()
     {
-        var covered = 0;
-        var level0 = depth.AsSpan(0, Width * Height);
-        foreach (var d in level0)
-        {
-            if (d < float.PositiveInfinity)
-            {
-                covered++;
-            }
-        }
-        CoveredPixels = covered;
         for (var l = 1; l < levelOffset.Length; l++)
         {
             int fine = levelOffset[l - 1], fw = levelWidth[l - 1], fh = levelHeight[l - 1];
@@ -356,27 +356,35 @@ internal sealed class OcclusionBuffer
         {
             return false;
         }
-        var row = y * Width;
+        // Each face's inverse depth at its pixel's worst corner is a x + b along the row; a face missing is never least.
+        Span<float> a = stackalloc float[3];
+        Span<float> b = stackalloc float[3];
+        for (var f = 0; f < 3; f++)
+        {
+            if (f >= frontCount)
+            {
+                a[f] = 0f;
+                b[f] = float.PositiveInfinity;
+                continue;
+            }
+            var p = faces[f];
+            a[f] = p.X * du;
+            b[f] = (p.X * (p.X > 0f ? -1f : du - 1f)) + (p.Y * (p.Y > 0f ? vBottom : vTop)) + p.Z;
+        }
+        float a0 = a[0], a1 = a[1], a2 = a[2], b0 = b[0], b1 = b[1], b2 = b[2];
+        var cells = depth.AsSpan(y * Width, Width);
         var drawn = false;
         for (var x = first; x <= last; x++)
         {
-            var u0 = (x * du) - 1f;
-            var w = float.PositiveInfinity;
-            for (var f = 0; f < frontCount; f++)
-            {
-                var p = faces[f];
-                var at = (p.X * (p.X > 0f ? u0 : u0 + du)) + (p.Y * (p.Y > 0f ? vBottom : vTop)) + p.Z;
-                w = MathF.Min(w, at);
-            }
+            var w = MathF.Min((a0 * x) + b0, MathF.Min((a1 * x) + b1, (a2 * x) + b2));
             if (w <= 0f)
             {
                 continue;
             }
             var z = 1f / w;
-            ref var cell = ref depth[row + x];
-            if (z < cell)
+            if (z < cells[x])
             {
-                cell = z;
+                cells[x] = z;
             }
             drawn = true;
         }
