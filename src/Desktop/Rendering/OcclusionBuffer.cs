@@ -230,15 +230,12 @@ internal sealed class OcclusionBuffer
     }
 
     /// <summary>
-    /// True when the axis-aligned box of centre <paramref name="center"/> and half sizes <paramref name="extents"/>
-    /// is wholly behind what was drawn (call after <see cref="Finish"/>).
+    /// True when nothing of the axis-aligned box of centre <paramref name="center"/> and half sizes
+    /// <paramref name="extents"/> can show: it is wholly in front of the near plane and either wholly behind what
+    /// was drawn (call after <see cref="Finish"/>) or wholly off the screen, where a bounding sphere may still reach.
     /// </summary>
     public bool Hides(Vector3 center, Vector3 extents)
     {
-        if (!any)
-        {
-            return false;
-        }
         var c = ToView(center - eye);
         // The box's corners in view space are c plus or minus each world axis's half size seen in the view's axes.
         var ex = new Vector3(right.X, up.X, forward.X) * extents.X;
@@ -264,6 +261,10 @@ internal sealed class OcclusionBuffer
             vMax = MathF.Max(vMax, v);
         }
         if (uMax < -1f || uMin > 1f || vMax < -1f || vMin > 1f)
+        {
+            return true;
+        }
+        if (!any)
         {
             return false;
         }

@@ -85,15 +85,11 @@ internal sealed class OcclusionCulling
         ready = false;
         Hidden = 0;
         OccludersDrawn = 0;
-        if (!Enabled || count == 0)
+        if (!Enabled)
         {
             return;
         }
         var picked = Pick(view, fogHiddenDepth);
-        if (picked == 0)
-        {
-            return;
-        }
         buffer.Begin(view);
         var drawn = 0;
         for (var i = 0; i < picked && drawn < MaxDrawn; i++)
@@ -104,12 +100,18 @@ internal sealed class OcclusionCulling
                 drawn++;
             }
         }
-        buffer.Finish();
+        if (drawn > 0)
+        {
+            buffer.Finish();
+        }
         OccludersDrawn = drawn;
-        ready = drawn > 0;
+        ready = true;
     }
 
-    /// <summary>True when the command's world box is wholly behind the occluders drawn for this frame.</summary>
+    /// <summary>
+    /// True when the command's world box is wholly behind the occluders drawn for this frame, or wholly off the
+    /// screen though its bounding sphere reaches in.
+    /// </summary>
     public bool Hides(in DrawCommand d)
     {
         if (!ready || !buffer.Hides(d.WorldCenter, d.WorldExtents))

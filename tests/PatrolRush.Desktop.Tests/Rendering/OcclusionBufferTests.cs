@@ -36,7 +36,8 @@ public sealed class OcclusionBufferTests
     [InlineData(0f, 0f, -10f, 1f, 1f, 1f, false)]      // in front of it
     [InlineData(0f, 0f, -15f, 1f, 1f, 15.2f, false)]   // from behind the wall to behind the camera: crosses the near plane
     [InlineData(0f, 0f, -400f, 300f, 2f, 2f, false)]   // far behind but wider than the wall's shadow on the screen
-    public void Boxes_behind_a_wall_are_hidden_and_no_others(float x, float y, float z, float ex, float ey, float ez, bool hidden)
+    [InlineData(0f, 12.5f, -20f, 30f, 0.5f, 0.5f, true)] // a bar just above the screen's top edge, which its bounding sphere crosses
+    public void Boxes_behind_a_wall_or_off_the_screen_are_hidden_and_no_others(float x, float y, float z, float ex, float ey, float ez, bool hidden)
     {
         Assert.Equal(hidden, Wall().Hides(new Vector3(x, y, z), new Vector3(ex, ey, ez)));
     }
