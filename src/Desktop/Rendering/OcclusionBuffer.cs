@@ -106,8 +106,9 @@ internal sealed class OcclusionBuffer
 
     /// <summary>
     /// Draws a solid box centred on <paramref name="center"/> with half-axes <paramref name="axisX"/>,
-    /// <paramref name="axisY"/> and <paramref name="axisZ"/> (square to each other, world space); false when it is
-    /// left out, as the near plane could cut it or it is behind the camera.
+    /// <paramref name="axisY"/> and <paramref name="axisZ"/> (square to each other, world space); false when it
+    /// adds nothing: the near plane could cut it, it is behind the camera or off the screen, what is drawn already
+    /// hides it, or it covers no pixel whole.
     /// </summary>
     public bool AddBox(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ)
     {
@@ -129,6 +130,38 @@ internal sealed class OcclusionBuffer
         if (maxZ <= near)
         {
             return false;
+        }
+        var rowTop = 0;
+        var rowBottom = Height - 1;
+        if (minZ > near)
+        {
+            // Wholly in front: only the rows its corners' projection spans, and nothing to do when every pixel of
+            // that rectangle already holds something nearer than its nearest corner.
+            var uMin = float.PositiveInfinity;
+            var uMax = float.NegativeInfinity;
+            var vMin = float.PositiveInfinity;
+            var vMax = float.NegativeInfinity;
+            foreach (var p in corners)
+            {
+                var u = p.X / (p.Z * tanX);
+                var v = p.Y / (p.Z * tanY);
+                uMin = MathF.Min(uMin, u);
+                uMax = MathF.Max(uMax, u);
+                vMin = MathF.Min(vMin, v);
+                vMax = MathF.Max(vMax, v);
+            }
+            if (uMax < -1f || uMin > 1f || vMax < -1f || vMin > 1f)
+            {
+                return false;
+            }
+            rowTop = Math.Max(0, (int)MathF.Floor((1f - vMax) / dv));
+            rowBottom = Math.Min(Height - 1, (int)MathF.Floor((1f - vMin) / dv));
+            var first = Math.Max(0, (int)MathF.Floor((uMin + 1f) / du));
+            var last = Math.Min(Width - 1, (int)MathF.Floor((uMax + 1f) / du));
+            if (any && AllNearer(first, last, rowTop, rowBottom, minZ))
+            {
+                return false;
+            }
         }
         // Faces facing the eye, as planes of inverse depth over the screen: a ray's entry into the box is its last
         // crossing of them. Face (axis a, side s) has outward normal s * axes[a].
@@ -181,22 +214,6 @@ internal sealed class OcclusionBuffer
                 }
             }
         }
-        var rowTop = 0;
-        var rowBottom = Height - 1;
-        if (minZ > near)
-        {
-            // Wholly in front: only the rows its corners' projection spans.
-            var vMin = float.PositiveInfinity;
-            var vMax = float.NegativeInfinity;
-            foreach (var p in corners)
-            {
-                var v = p.Y / (p.Z * tanY);
-                vMin = MathF.Min(vMin, v);
-                vMax = MathF.Max(vMax, v);
-            }
-            rowTop = Math.Max(0, (int)MathF.Floor((1f - vMax) / dv));
-            rowBottom = Math.Min(Height - 1, (int)MathF.Floor((1f - vMin) / dv));
-        }
         var drawn = false;
         for (var y = rowTop; y <= rowBottom; y++)
         {
@@ -211,19 +228,23 @@ internal sealed class OcclusionBuffer
     {
         for (var l = 1; l < levelOffset.Length; l++)
         {
-            int fine = levelOffset[l - 1], fw = levelWidth[l - 1], fh = levelHeight[l - 1];
-            int coarse = levelOffset[l], cw = levelWidth[l], ch = levelHeight[l];
-            for (var y = 0; y < ch; y++)
+            int fw = levelWidth[l - 1], fh = levelHeight[l - 1], cw = levelWidth[l];
+            var fine = depth.AsSpan(levelOffset[l - 1], fw * fh);
+            var coarse = depth.AsSpan(levelOffset[l], cw * levelHeight[l]);
+            for (var y = 0; y < levelHeight[l]; y++)
             {
-                var y0 = y * 2;
-                var y1 = Math.Min(y0 + 1, fh - 1);
-                for (var x = 0; x < cw; x++)
+                var top = fine.Slice(y * 2 * fw, fw);
+                var bottom = fine.Slice(Math.Min((y * 2) + 1, fh - 1) * fw, fw);
+                var row = coarse.Slice(y * cw, cw);
+                var pairs = fw / 2;
+                for (var x = 0; x < pairs; x++)
                 {
-                    var x0 = x * 2;
-                    var x1 = Math.Min(x0 + 1, fw - 1);
-                    var a = MathF.Max(depth[fine + (y0 * fw) + x0], depth[fine + (y0 * fw) + x1]);
-                    var b = MathF.Max(depth[fine + (y1 * fw) + x0], depth[fine + (y1 * fw) + x1]);
-                    depth[coarse + (y * cw) + x] = MathF.Max(a, b);
+                    row[x] = MathF.Max(MathF.Max(top[2 * x], top[(2 * x) + 1]), MathF.Max(bottom[2 * x], bottom[(2 * x) + 1]));
+                }
+                if (pairs < cw)
+                {
+                    // An odd width: the last coarse pixel has one column under it.
+                    row[pairs] = MathF.Max(top[fw - 1], bottom[fw - 1]);
                 }
             }
         }
@@ -283,6 +304,22 @@ internal sealed class OcclusionBuffer
             for (var tx = x0 >> level; tx <= x1 >> level; tx++)
             {
                 if (!Covered(level, tx, ty, x0, y0, x1, y1, nearest))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    // Whether every pixel of a rectangle holds a depth nearer than the given one (stops at the first that does not).
+    private bool AllNearer(int x0, int x1, int y0, int y1, float than)
+    {
+        for (var y = y0; y <= y1; y++)
+        {
+            foreach (var d in depth.AsSpan((y * Width) + x0, x1 - x0 + 1))
+            {
+                if (d >= than)
                 {
                     return false;
                 }

@@ -18,9 +18,9 @@ public sealed class OcclusionBufferTests
     };
 
     // A wall 20 m wide, 10 m tall and 1 m thick, its front face 19.5 m ahead.
-    private static OcclusionBuffer Wall()
+    private static OcclusionBuffer Wall(int width = 256, int height = 144)
     {
-        var buffer = new OcclusionBuffer(256, 144);
+        var buffer = new OcclusionBuffer(width, height);
         buffer.Begin(View());
         Assert.True(buffer.AddBox(new Vector3(0f, 0f, -20f), new Vector3(10f, 0f, 0f), new Vector3(0f, 5f, 0f), new Vector3(0f, 0f, 0.5f)));
         buffer.Finish();
@@ -40,6 +40,8 @@ public sealed class OcclusionBufferTests
     public void Boxes_behind_a_wall_or_off_the_screen_are_hidden_and_no_others(float x, float y, float z, float ex, float ey, float ez, bool hidden)
     {
         Assert.Equal(hidden, Wall().Hides(new Vector3(x, y, z), new Vector3(ex, ey, ez)));
+        // Odd sizes, where a coarser level's last pixel has one row or column under it.
+        Assert.Equal(hidden, Wall(75, 41).Hides(new Vector3(x, y, z), new Vector3(ex, ey, ez)));
     }
 
     [Fact]

@@ -36,10 +36,10 @@ public sealed class OcclusionCullingTests
     public void Only_the_biggest_occluders_on_screen_are_drawn()
     {
         var culling = new OcclusionCulling();
-        // Far small boxes first, then one near wall: the wall must be among those drawn however many come before.
+        // Far small boxes above the wall first, then the wall: it must be among those drawn however many come before.
         for (var i = 0; i < OcclusionCulling.MaxDrawn * 3; i++)
         {
-            culling.Add(new Vector3(-60f + (i % 12 * 10f), 0f, -200f - i), new Vector3(3f, 0f, 0f), new Vector3(0f, 3f, 0f), new Vector3(0f, 0f, 3f));
+            culling.Add(new Vector3(-60f + (i % 12 * 10f), 70f, -200f - i), new Vector3(3f, 0f, 0f), new Vector3(0f, 3f, 0f), new Vector3(0f, 0f, 3f));
         }
         culling.Add(new Vector3(0f, 0f, -20f), new Vector3(10f, 0f, 0f), new Vector3(0f, 5f, 0f), new Vector3(0f, 0f, 0.5f));
         culling.Prepare(View(), float.PositiveInfinity);
