@@ -63,8 +63,8 @@ internal static class RenderBench
         using var images = new ImageTextures(content, world.Log);
         var quality = RenderQualityChoice.Choose(options.Quality, GlDriver.Renderer(), Console.Out.WriteLine);
         var otherQuality = quality == RenderQuality.High ? RenderQuality.Fast : RenderQuality.High;
-        using var renderer = new WorldRenderer(images, world.Log, quality);
-        using var other = new WorldRenderer(images, world.Log, otherQuality);
+        using var renderer = new WorldRenderer(images, world.Log, quality) { Occlusion = options.Occlusion };
+        using var other = new WorldRenderer(images, world.Log, otherQuality) { Occlusion = options.Occlusion };
         var high = quality == RenderQuality.High ? renderer : other;
         var fast = quality == RenderQuality.Fast ? renderer : other;
         var w = Raylib.GetRenderWidth();
@@ -92,6 +92,8 @@ internal static class RenderBench
             empty += Time(perRound, static () => Raylib.ClearBackground(Raylib_cs.Color.SkyBlue));
         }
         stillRedraws = high.StillShadowRedraws - stillRedraws;
+        var occluded = renderer.Occluded;
+        var culling = OcclusionCost(world, renderer, perRound * Rounds);
         var n = (double)Rounds;
         ours /= n;
         theirs /= n;
@@ -107,8 +109,32 @@ internal static class RenderBench
         Console.Out.WriteLine(string.Create(c, $"  overhead: {(ours / raw - 1) * 100:0}% at {Name(quality)} quality (limit 10% at fast), {(theirs / raw - 1) * 100:0}% at {Name(otherQuality)} (limit 40% at high)"));
         Console.Out.WriteLine(string.Create(c, $"  above the empty frame: renderer {ours - empty:0.00} ms at {Name(quality)}, {theirs - empty:0.00} ms at {Name(otherQuality)}, bare {raw - empty:0.00} ms; overhead {((ours - empty) / (raw - empty) - 1) * 100:0}% and {((theirs - empty) / (raw - empty) - 1) * 100:0}%"));
         Console.Out.WriteLine(string.Create(c, $"  high quality: {high.ShadowCasters} meshes cast shadows, the still ones drawn {stillRedraws} times in the timed frames, lookups {(high.ShadowSamplerCompares ? "filtered by the sampler" : "compared by hand")}"));
+        Console.Out.WriteLine(string.Create(c, $"  occlusion {(options.Occlusion ? "on" : "off")}: {occluded} meshes hidden behind {renderer.OcclusionCulling.OccludersDrawn} of {renderer.OcclusionCulling.Occluders} occluders ({renderer.OcclusionCulling.Buffer.CoveredPixels} of {renderer.OcclusionCulling.Buffer.Width * renderer.OcclusionCulling.Buffer.Height} pixels covered), {culling * 1000:0} us/frame on the CPU"));
         Console.Out.WriteLine(string.Create(c, $"  renderer allocations: {allocated / (double)(perRound * Rounds):0.#} bytes/frame (the timing closure included)"));
         return ExitCodes.Done;
+    }
+
+    // The culling alone, as the frame runs it: the occluders read, picked and drawn, every command tested.
+    private static double OcclusionCost(World world, WorldRenderer renderer, int count)
+    {
+        var culling = renderer.OcclusionCulling;
+        var render = world.Get<RenderWorld>();
+        var view = renderer.LastView;
+        var fog = SceneRenderer.FogHiddenDepth(WorldRenderer.LightingOf(render.Settings, render.MainLight, view).FogParams);
+        var commands = renderer.Commands;
+        var clock = Stopwatch.StartNew();
+        var hidden = 0;
+        for (var i = 0; i < count; i++)
+        {
+            culling.Collect(render.Occluders);
+            culling.Prepare(view, fog);
+            foreach (ref readonly var d in commands)
+            {
+                hidden += culling.Hides(d) ? 1 : 0;
+            }
+        }
+        GC.KeepAlive(hidden);
+        return clock.Elapsed.TotalMilliseconds / count;
     }
 
     private static string Name(RenderQuality quality) => quality == RenderQuality.High ? "high" : "fast";

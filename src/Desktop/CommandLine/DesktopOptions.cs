@@ -54,6 +54,9 @@ internal sealed record DesktopOptions
     /// <summary>The renderer's quality: forced (high or fast), or high unless the GL driver is a software one (null).</summary>
     public Rendering.RenderQuality? Quality { get; init; }
 
+    /// <summary>Whether the renderer leaves out meshes hidden behind the scene's occluders (off: --no-occlusion).</summary>
+    public bool Occlusion { get; init; } = true;
+
     /// <summary>Frames after which a screenshot is taken and the game quits; null when not asked.</summary>
     public int? ScreenshotAfterFrames { get; init; }
 

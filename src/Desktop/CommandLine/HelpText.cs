@@ -19,6 +19,7 @@ internal static class HelpText
           --msaa, --no-msaa           4x multisample anti-aliasing on or off (default: on, off on a software GL driver).
           --quality high|fast         high: sun shadows and per-pixel highlights; fast: light per vertex, shadows
                                       under vehicles only (default: high, fast on a software GL driver).
+          --no-occlusion              Draw the meshes hidden behind buildings too (to compare against the default).
           --scene N                   Build index of the first scene (default 0, the main menu).
           --scene-file PATH           Start in a scene file inside content/ that is not in the build list
                                       (scenes/TestTrack.yaml, scenes/WorldViewerCity.yaml).

@@ -14,7 +14,7 @@ internal static class OptionsParser
     internal static readonly string[] Known =
     [
         "--help", "-h", "--headless", "--scenario", "--data-dir", "--fullscreen", "--windowed", "--width", "--height",
-        "--fps", "--scene", "--scene-file", "--screenshot-after", "--msaa", "--no-msaa", "--quality", "--frames", "--bench-render", "--demo",
+        "--fps", "--scene", "--scene-file", "--screenshot-after", "--msaa", "--no-msaa", "--quality", "--no-occlusion", "--frames", "--bench-render", "--demo",
         "--record-audio",
         "--lenient",
     ];
@@ -64,6 +64,7 @@ internal static class OptionsParser
                 "--msaa" => o with { Msaa = true },
                 "--demo" => o with { Demo = true },
                 "--lenient" => o with { Lenient = true },
+                "--no-occlusion" => o with { Occlusion = false },
                 "--quality" => o with { Quality = QualityOf(cursor.Text("high|fast")) },
                 "--scenario" => o with { ScenarioFile = cursor.Text("FILE") },
                 "--record-audio" => o with { RecordAudioFile = cursor.Text("FILE.wav") },
@@ -119,7 +120,7 @@ internal static class OptionsParser
         }
         if (o.Headless)
         {
-            foreach (var windowOnly in (string[])["--fullscreen", "--windowed", "--width", "--height", "--fps", "--screenshot-after", "--msaa", "--no-msaa", "--quality", "--bench-render"])
+            foreach (var windowOnly in (string[])["--fullscreen", "--windowed", "--width", "--height", "--fps", "--screenshot-after", "--msaa", "--no-msaa", "--quality", "--no-occlusion", "--bench-render"])
             {
                 if (seen.Contains(windowOnly))
                 {

@@ -24,7 +24,7 @@ internal sealed partial class WindowHost
     private void CreateDrawing()
     {
         var quality = RenderQualityChoice.Choose(options.Quality, GlDriver.Renderer(), line => world.Log.Info(line));
-        worldRenderer = new WorldRenderer(images, world.Log, quality);
+        worldRenderer = new WorldRenderer(images, world.Log, quality) { Occlusion = options.Occlusion };
         overlayPointer = new OverlayPointer();
         painter = new OverlayPainter(uiDrawer, overlayPointer);
         adsOverlay = new AdsOverlay(world, painter);

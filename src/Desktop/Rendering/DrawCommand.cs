@@ -18,6 +18,9 @@ internal struct DrawCommand
     /// <summary>Radius of the world bounding sphere.</summary>
     public float WorldRadius;
 
+    /// <summary>Half sizes of the world axis-aligned box around the mesh, centred on <see cref="WorldCenter"/>.</summary>
+    public Vector3 WorldExtents;
+
     /// <summary>Base colour (rgba, 0..1).</summary>
     public Vector4 Color;
 

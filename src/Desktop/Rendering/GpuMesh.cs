@@ -40,6 +40,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         FreeVertexCopies();
         BoundsCenter = data.BoundsCenter;
         BoundsRadius = data.BoundsRadius;
+        BoundsExtents = data.BoundsExtents;
         TriangleCount = data.TriangleCount;
         HasColors = data.Colors is not null;
     }
@@ -84,6 +85,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Radius of the local bounding sphere.</summary>
     public float BoundsRadius { get; private set; }
 
+    /// <summary>Half sizes of the local bounding box around <see cref="BoundsCenter"/> (for a refreshed mesh, the sphere's).</summary>
+    public Vector3 BoundsExtents { get; private set; }
+
     /// <summary>Triangles drawn per draw.</summary>
     public int TriangleCount { get; }
 
@@ -123,6 +127,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         BoundsCenter = boundsCenter;
         BoundsRadius = boundsRadius;
+        BoundsExtents = new Vector3(boundsRadius);
     }
 
     /// <inheritdoc />

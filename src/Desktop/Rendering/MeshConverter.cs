@@ -37,7 +37,7 @@ internal static class MeshConverter
                 Write((t * 3) + 2, indices[(t * 3) + 1], vertices, normals, uvs, colors, pos, nrm, tex, col);
             }
         }
-        var (center, radius) = Bounds(vertices);
+        var (center, extents) = Bounds(vertices);
         return new MeshData
         {
             Positions = pos,
@@ -46,7 +46,8 @@ internal static class MeshConverter
             Colors = col,
             Indices = idx,
             BoundsCenter = RaylibFrame.Point(center),
-            BoundsRadius = radius,
+            BoundsRadius = extents.Length(),
+            BoundsExtents = extents,
         };
     }
 
@@ -58,8 +59,8 @@ internal static class MeshConverter
     public static (Vector3 Center, float Radius) ConvertIndexedInto(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices, float[] pos, float[] nrm, float[] tex, byte[]? col, ushort[] idx)
     {
         FillIndexed(vertices, normals, uvs, colors, indices, pos, nrm, tex, col, idx);
-        var (center, radius) = Bounds(vertices);
-        return (RaylibFrame.Point(center), radius);
+        var (center, extents) = Bounds(vertices);
+        return (RaylibFrame.Point(center), extents.Length());
     }
 
     private static void FillIndexed(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices, float[] pos, float[] nrm, float[] tex, byte[]? col, ushort[] idx)
@@ -100,11 +101,11 @@ internal static class MeshConverter
         }
     }
 
-    private static (Vector3 Center, float Radius) Bounds(ReadOnlySpan<Vector3> vertices)
+    private static (Vector3 Center, Vector3 Extents) Bounds(ReadOnlySpan<Vector3> vertices)
     {
         if (vertices.Length == 0)
         {
-            return (Vector3.Zero, 0f);
+            return (Vector3.Zero, Vector3.Zero);
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -113,7 +114,7 @@ internal static class MeshConverter
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
         }
-        return ((min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f);
+        return ((min + max) * 0.5f, (max - min) * 0.5f);
     }
 
     /// <summary>A 0..1 channel as a byte, rounded and clamped.</summary>

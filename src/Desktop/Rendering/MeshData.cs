@@ -35,4 +35,7 @@ internal sealed class MeshData
 
     /// <summary>Radius of the sphere around the bounding box.</summary>
     public float BoundsRadius { get; init; }
+
+    /// <summary>Half sizes of the bounding box, local space, raylib frame.</summary>
+    public Vector3 BoundsExtents { get; init; }
 }

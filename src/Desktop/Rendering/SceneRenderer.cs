@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPainter sky;
     private readonly SunShadowPass? shadow;
     private readonly ContactShadowPass? contactShadows;
+    private readonly OcclusionCulling occlusion = new();
     private bool shadowedFrame;
     private int[] order = new int[256];
     private int[] blended = new int[256];
@@ -72,10 +73,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The last frame's blended commands, by index, in the order drawn (far to near, after the sky).</summary>
     public ReadOnlySpan<int> BlendedOrder => blended.AsSpan(0, lastBlended);
 
+    /// <summary>What leaves out the meshes hidden behind the scene's occluders (fed by the caller each frame).</summary>
+    public OcclusionCulling Occlusion => occlusion;
+
     /// <summary>Meshes drawn in the last frame.</summary>
     public int Drawn { get; private set; }
 
-    /// <summary>Meshes left out of the last frame by the view test, their draw distance or the fog.</summary>
+    /// <summary>Meshes left out of the last frame by the view test, their draw distance, the fog or the occluders.</summary>
     public int Culled { get; private set; }
 
     /// <summary>Triangles drawn in the last frame's lit pass.</summary>
@@ -243,10 +247,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             order = new int[Math.Max(commands.Length, order.Length * 2)];
             blended = new int[order.Length];
         }
+        occlusion.Prepare(view, fogHiddenDepth);
         var n = 0;
         for (var i = 0; i < commands.Length; i++)
         {
-            if (Shows(view, commands[i], fogHiddenDepth))
+            if (Shows(view, commands[i], fogHiddenDepth) && !occlusion.Hides(commands[i]))
             {
                 order[n++] = i;
             }

@@ -37,6 +37,19 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The quality it draws at.</summary>
     public RenderQuality Quality => scene.Quality;
 
+    /// <summary>Whether meshes hidden behind the world's occluders are left out (see <see cref="OcclusionCulling"/>).</summary>
+    public bool Occlusion
+    {
+        get => scene.Occlusion.Enabled;
+        init => scene.Occlusion.Enabled = value;
+    }
+
+    /// <summary>Meshes left out last frame as hidden behind occluders.</summary>
+    public int Occluded => scene.Occlusion.Hidden;
+
+    /// <summary>The occlusion culling, for the benchmark to time on its own.</summary>
+    public OcclusionCulling OcclusionCulling => scene.Occlusion;
+
     /// <summary>Meshes drawn last frame.</summary>
     public int Drawn => scene.Drawn;
 
@@ -91,6 +104,7 @@ internal sealed class WorldRenderer : IDisposable
         var light = LightingOf(settings, sun, view);
         var sky = SkyOf(settings, sun, view, images);
         Collect(render, view, world.TryGet<PhysicsWorld>());
+        scene.Occlusion.Collect(render.Occluders);
         var drawSky = camera.Clear == CameraClearMode.Sky && settings.Sky is not null;
         var clear = Colors.ToRaylib(drawSky ? settings.Sky!.HorizonColor : camera.ClearColor);
         scene.Render(view, light, sky, drawSky, clear, Commands, width, height, contactPlanes);
@@ -222,6 +236,7 @@ internal sealed class WorldRenderer : IDisposable
             d.Model = Matrix4x4.Transpose(mirrored);
             d.WorldCenter = center;
             d.WorldRadius = gpu.BoundsRadius * scale;
+            d.WorldExtents = WorldExtents(gpu.BoundsExtents, mirrored);
             d.Mirrored = m.GetDeterminant() < 0f;
             d.CastShadows = r.CastShadows;
             d.DrawDistance = r.DrawDistance;
@@ -253,6 +268,12 @@ internal sealed class WorldRenderer : IDisposable
             d.Transparent = material.Color.A < 0.995f;
         }
     }
+
+    // The half sizes of the axis-aligned box around a local box once transformed (row vectors).
+    private static Vector3 WorldExtents(Vector3 e, in Matrix4x4 m) => new(
+        (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z),
+        (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z),
+        (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z));
 
     private static float Luma(Vector3 c) => (0.2126f * c.X) + (0.7152f * c.Y) + (0.0722f * c.Z);
 }

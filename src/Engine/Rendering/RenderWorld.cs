@@ -3,7 +3,7 @@ using PatrolRush.Engine.Core;
 namespace PatrolRush.Engine.Rendering;
 
 /// <summary>
-/// What there is to draw: the live renderers, cameras and lights of the world, each listed while it is enabled and
+/// What there is to draw: the live renderers, cameras, lights and occluders of the world, each listed while it is enabled and
 /// its object active, and the scene's <see cref="RenderSettings"/>. A world service (see
 /// <see cref="RenderingWorldExtensions.AddRendering"/>). The drawer reads it between frames on the main thread; the
 /// spans allocate nothing and stay valid until a component is enabled or disabled.
@@ -13,6 +13,7 @@ public sealed class RenderWorld
     private readonly LiveList<MeshRenderer> renderers = new();
     private readonly LiveList<Camera> cameras = new();
     private readonly LiveList<DirectionalLight> lights = new();
+    private readonly LiveList<Occluder> occluders = new();
     private long enableCounter;
 
     /// <summary>Creates an empty render world over the given settings.</summary>
@@ -29,6 +30,9 @@ public sealed class RenderWorld
 
     /// <summary>Live directional lights.</summary>
     public ReadOnlySpan<DirectionalLight> Lights => lights.AsSpan();
+
+    /// <summary>Live occluders, in the order they became live.</summary>
+    public ReadOnlySpan<Occluder> Occluders => occluders.AsSpan();
 
     /// <summary>
     /// The camera that renders: among the live cameras the highest <see cref="Camera.Depth"/>, ties going to the one
@@ -80,4 +84,8 @@ public sealed class RenderWorld
     internal void Add(DirectionalLight l) => lights.Add(l);
 
     internal void Remove(DirectionalLight l) => lights.Remove(l);
+
+    internal void Add(Occluder o) => occluders.Add(o);
+
+    internal void Remove(Occluder o) => occluders.Remove(o);
 }

@@ -16,15 +16,19 @@ internal sealed class BoxCalls
 
     /// <summary>A box of full <paramref name="size"/> centred on <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
     public void Add(string name, Vector3 center, Vector3 size, Quaternion rotation) =>
-        calls.Add(new Call(CallKind.Box, name, center, size, rotation, 0f, default, default));
+        calls.Add(new Call(CallKind.Box, name, center, size, rotation, 0f, 0f, default, default));
 
     /// <summary>An upright box standing on <paramref name="baseCenter"/>, turned by <paramref name="yawDegrees"/>.</summary>
     public void AddBlock(string name, Vector3 baseCenter, Vector3 size, float yawDegrees) =>
-        calls.Add(new Call(CallKind.Block, name, baseCenter, size, Quaternion.Identity, yawDegrees, default, default));
+        calls.Add(new Call(CallKind.Block, name, baseCenter, size, Quaternion.Identity, yawDegrees, 0f, default, default));
+
+    /// <summary>The upright box of a body drawn closed and opaque, with its occluder (see <see cref="StaticBoxes.AddSolidBlock"/>).</summary>
+    public void AddSolidBlock(string name, Vector3 baseCenter, Vector3 size, float yawDegrees, float solidHeight = 0f) =>
+        calls.Add(new Call(CallKind.SolidBlock, name, baseCenter, size, Quaternion.Identity, yawDegrees, solidHeight, default, default));
 
     /// <summary>The solid box of a prop placed by <paramref name="frame"/>.</summary>
     public void Add(string name, PropFrame frame, Footprint footprint) =>
-        calls.Add(new Call(CallKind.Prop, name, default, default, Quaternion.Identity, 0f, frame, footprint));
+        calls.Add(new Call(CallKind.Prop, name, default, default, Quaternion.Identity, 0f, 0f, frame, footprint));
 
     /// <summary>Makes every box asked for, in order. World thread only.</summary>
     public void MakeIn(StaticBoxes boxes)
@@ -38,6 +42,9 @@ internal sealed class BoxCalls
                     break;
                 case CallKind.Block:
                     boxes.AddBlock(c.Name, c.Point, c.Size, c.Yaw);
+                    break;
+                case CallKind.SolidBlock:
+                    boxes.AddSolidBlock(c.Name, c.Point, c.Size, c.Yaw, c.SolidHeight);
                     break;
                 default:
                     boxes.Add(c.Name, c.Frame, c.Footprint);
@@ -57,8 +64,9 @@ internal sealed class BoxCalls
         return size;
     }
 
-    // Floats written per call: point, size, rotation, yaw, frame position, yaw and scale, footprint centre and size.
-    private const int CallFloats = 3 + 3 + 4 + 1 + 3 + 1 + 1 + 3 + 3;
+    // Floats written per call: point, size, rotation, yaw, solid height, frame position, yaw and scale, footprint
+    // centre and size.
+    private const int CallFloats = 3 + 3 + 4 + 1 + 1 + 3 + 1 + 1 + 3 + 3;
 
     /// <summary>Writes the calls for <see cref="Read"/>.</summary>
     public void Write(BinaryWriter w)
@@ -75,6 +83,7 @@ internal sealed class BoxCalls
             w.Write(c.Rotation.Z);
             w.Write(c.Rotation.W);
             w.Write(c.Yaw);
+            w.Write(c.SolidHeight);
             PartsFile.Write(w, c.Frame.Position);
             w.Write(c.Frame.YawDegrees);
             w.Write(c.Frame.Scale);
@@ -96,7 +105,7 @@ internal sealed class BoxCalls
         for (var i = 0; i < count; i++)
         {
             var kind = (CallKind)r.ReadByte();
-            if (kind > CallKind.Prop)
+            if (kind > CallKind.SolidBlock)
             {
                 throw new InvalidDataException($"box call kind {(int)kind}");
             }
@@ -105,13 +114,14 @@ internal sealed class BoxCalls
             var size = PartsFile.ReadVector3(r);
             var rotation = new Quaternion(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
             var yaw = r.ReadSingle();
+            var solidHeight = r.ReadSingle();
             var position = PartsFile.ReadVector3(r);
             var frameYaw = r.ReadSingle();
             var scale = r.ReadSingle();
             // Made again from its three fields, the frame's rotation comes out as the builder's did.
             var frame = kind == CallKind.Prop ? new PropFrame(position, frameYaw, scale) : default;
             var footprint = new Footprint(PartsFile.ReadVector3(r), PartsFile.ReadVector3(r));
-            boxes.calls.Add(new Call(kind, name, point, size, rotation, yaw, frame, footprint));
+            boxes.calls.Add(new Call(kind, name, point, size, rotation, yaw, solidHeight, frame, footprint));
         }
         return boxes;
     }
@@ -121,7 +131,8 @@ internal sealed class BoxCalls
         Box,
         Block,
         Prop,
+        SolidBlock,
     }
 
-    private readonly record struct Call(CallKind Kind, string Name, Vector3 Point, Vector3 Size, Quaternion Rotation, float Yaw, PropFrame Frame, Footprint Footprint);
+    private readonly record struct Call(CallKind Kind, string Name, Vector3 Point, Vector3 Size, Quaternion Rotation, float Yaw, float SolidHeight, PropFrame Frame, Footprint Footprint);
 }

@@ -206,7 +206,7 @@ public sealed class CityBlockBuilder : WorldBuilder
             }
             if (context.Colliders)
             {
-                context.Boxes.AddBlock("Warehouse", basePos, size + new Vector3(0, 1.2f, 0), 0f);
+                context.Boxes.AddSolidBlock("Warehouse", basePos, size + new Vector3(0, 1.2f, 0), 0f, solidHeight: size.Y);
             }
             return;
         }
@@ -243,7 +243,7 @@ public sealed class CityBlockBuilder : WorldBuilder
         BuildingParts.WindowBands(context.Batch.For(context.Kit.Windows, basePos), basePos, size, 0f, wall, floors, floorHeight, 1.1f);
         if (collider && context.Colliders)
         {
-            context.Boxes.AddBlock("Building", basePos, size, 0f);
+            context.Boxes.AddSolidBlock("Building", basePos, size, 0f);
         }
     }
 

@@ -13,7 +13,7 @@ namespace PatrolRush.Game.Worlds;
 internal static class PartsFile
 {
     /// <summary>Bumped whenever the layout or the key changes, so older bodies are passed over.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>The body for <paramref name="parts"/>, or null when a mesh is drawn with a material outside <paramref name="kit"/>.</summary>
     public static byte[]? Write(GeneratedParts parts, WorldKit kit)

@@ -86,7 +86,7 @@ public sealed class Shed : WorldBuilder
         }
         if (context.Colliders)
         {
-            context.Boxes.AddBlock("Building", Vector3.Zero, new Vector3(Size.X, colliderHeight, Size.Z), 0f);
+            context.Boxes.AddSolidBlock("Building", Vector3.Zero, new Vector3(Size.X, colliderHeight, Size.Z), 0f, solidHeight: Size.Y);
         }
     }
 }

@@ -28,6 +28,8 @@ public sealed class OptionsParserTests
         Assert.False(o.Msaa);
         Assert.Equal(RenderQuality.Fast, o.Quality);
         Assert.Equal(RenderQuality.High, OptionsParser.Parse(["--quality=high"]).Quality);
+        Assert.True(o.Occlusion);
+        Assert.False(OptionsParser.Parse(["--no-occlusion"]).Occlusion);
         Assert.Equal("/tmp/x y", o.DataDir);
         Assert.Equal(30, o.ScreenshotAfterFrames);
         Assert.Equal("shot.PNG", o.ScreenshotFile);
@@ -62,6 +64,7 @@ public sealed class OptionsParserTests
     [InlineData("--fullscreen=yes", "takes no value")]
     [InlineData("--quality medium", "takes 'high' or 'fast', not 'medium'")]
     [InlineData("--headless --quality fast", "cannot be used with '--headless'")]
+    [InlineData("--headless --no-occlusion", "cannot be used with '--headless'")]
     [InlineData("--screenshot-after 30", "needs a value")]
     [InlineData("--screenshot-after 30 shot.jpg", "must end in .png")]
     [InlineData("--headless --width 800", "cannot be used with '--headless'")]

@@ -41,6 +41,7 @@ public sealed class MeshConverterTests
         Assert.Equal(mesh.Uvs[2].Y, data.TexCoords[5]);
         Assert.Equal(new Vector3(0, 0, -5), data.BoundsCenter);
         Assert.Equal(MathF.Sqrt(12f) * 0.5f, data.BoundsRadius, 4);
+        Assert.Equal(Vector3.One, data.BoundsExtents);
         Assert.Null(MeshConverter.Convert(mesh.Vertices, mesh.Normals, mesh.Uvs, [], mesh.Indices).Colors);
     }
 

@@ -6,7 +6,7 @@ namespace PatrolRush.Engine.Tests.Rendering;
 public class RenderWorldTests
 {
     [Fact]
-    public void Renderers_and_lights_are_listed_exactly_while_live()
+    public void Renderers_lights_and_occluders_are_listed_exactly_while_live()
     {
         var host = TestHosts.Strict(w => w.AddRendering());
         var world = host.World;
@@ -15,23 +15,28 @@ public class RenderWorldTests
         var a = world.CreateObject("A", parent).Add<MeshRenderer>();
         var b = world.CreateObject("B", parent).Add<MeshRenderer>();
         var sun = world.CreateObject("Sun").Add<DirectionalLight>();
+        var wall = world.CreateObject("Wall", parent).Add<Occluder>();
         Assert.Equal([a, b], render.Renderers.ToArray());
+        Assert.Equal([wall], render.Occluders.ToArray());
         Assert.Same(sun, render.MainLight);
 
         a.Enabled = false;
         Assert.Equal([b], render.Renderers.ToArray());
         parent.SetActive(false);
         Assert.Equal(0, render.Renderers.Length);
+        Assert.Equal(0, render.Occluders.Length);
         a.Enabled = true;
         Assert.Equal(0, render.Renderers.Length);
         parent.SetActive(true);
         Assert.Equal(2, render.Renderers.Length);
+        Assert.Equal([wall], render.Occluders.ToArray());
         Assert.Contains(a, render.Renderers.ToArray());
 
         world.Destroy(parent);
         world.Destroy(sun.SceneObject);
         host.Frame();
         Assert.Equal(0, render.Renderers.Length);
+        Assert.Equal(0, render.Occluders.Length);
         Assert.Null(render.MainLight);
     }
 

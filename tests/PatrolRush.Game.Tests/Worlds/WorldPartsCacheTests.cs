@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using PatrolRush.Engine.Core;
+using PatrolRush.Engine.Rendering;
 using PatrolRush.Game.Worlds;
 
 namespace PatrolRush.Game.Tests.Worlds;
@@ -16,9 +18,11 @@ public sealed class WorldPartsCacheTests
     {
         var cache = new MemoryPartsCache();
         string generated;
+        string occluders;
         using (var first = WorldRig.Load(prefab, configure: w => w.Register<IWorldPartsCache>(cache)))
         {
             generated = WorldFingerprintTests.Fingerprint(first.Root);
+            occluders = Occluders(first.Root);
         }
         var kept = cache.Bodies.Count;
         cache.Hits = 0;
@@ -28,7 +32,13 @@ public sealed class WorldPartsCacheTests
         Assert.True(kept > 5, $"only {kept} builders were kept");
         Assert.Equal(second.Root.GetAllInChildren<WorldBuilder>().Count, cache.Hits);
         Assert.Equal(generated, WorldFingerprintTests.Fingerprint(second.Root));
+        Assert.Equal(occluders, Occluders(second.Root));
     }
+
+    // Where every occluder sits and how big it is: the fingerprint covers renderers and colliders only.
+    private static string Occluders(SceneObject root) =>
+        string.Join(";", root.GetAllInChildren<Occluder>().Select(o =>
+            FormattableString.Invariant($"{o.SceneObject.Path} {o.Center} {o.Size}")));
 
     [Theory]
     [InlineData("cut short")]
