@@ -17,10 +17,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Texels on a side of the shadow map.</summary>
     public const int ShadowMapSize = 2048;
 
-    // Lit variants, each with a material that carries it (and the shadow map): at high quality by
-    // [shadowed, glossy], at fast quality the one vertex-lit shader.
+    // Lit variants: at high quality by [shadowed, glossy], at fast quality the one vertex-lit shader.
     private readonly LitShader[] lit;
-    private readonly Material[] litMaterials;
+    private readonly LitPass litPass;
     private readonly SkyPainter sky;
     private readonly SunShadowPass? shadow;
     private readonly ContactShadowPass? contactShadows;
@@ -39,25 +38,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             contactShadows = new ContactShadowPass();
             lit = [LitShader.VertexLit()];
-            litMaterials = [Raylib.LoadMaterialDefault()];
-            litMaterials[0].Shader = lit[0].Shader;
+            litPass = new LitPass(lit, 0);
             return;
         }
         shadow = SunShadowPass.Create(ShadowMapSize);
         var variants = shadow is null ? 2 : 4;
         lit = new LitShader[variants];
-        litMaterials = new Material[variants];
         for (var i = 0; i < variants; i++)
         {
-            var shadowed = i >= 2;
-            lit[i] = LitShader.PerPixel(shadowed, shadow?.Map.Compares ?? false, glossy: (i & 1) != 0);
-            litMaterials[i] = Raylib.LoadMaterialDefault();
-            litMaterials[i].Shader = lit[i].Shader;
-            if (shadowed)
-            {
-                litMaterials[i].Maps[(int)MaterialMapIndex.Metalness].Texture = shadow!.Map.Depth;
-            }
+            lit[i] = LitShader.PerPixel(i >= 2, shadow?.Map.Compares ?? false, glossy: (i & 1) != 0);
         }
+        litPass = new LitPass(lit, shadow?.Map.Depth.Id ?? 0);
     }
 
     /// <summary>The quality it draws at.</summary>
@@ -148,10 +139,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         SortNearToFar(commands, opaqueCount);
+        litPass.Begin();
         for (var i = 0; i < opaqueCount; i++)
         {
             triangles += DrawLit(commands[order[i]]);
         }
+        litPass.End();
         if (contactShadows is not null && planes is not null)
         {
             contactShadows.Draw(commands, planes, light, view);
@@ -166,10 +159,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Begin3D(view);
             SortFarToNear(commands, blendedCount);
             Rlgl.DisableDepthMask();
+            litPass.Begin();
             for (var i = 0; i < blendedCount; i++)
             {
                 triangles += DrawLit(commands[blended[i]]);
             }
+            litPass.End();
             Rlgl.EnableDepthMask();
             End3D();
         }
@@ -198,12 +193,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadow?.Dispose();
         contactShadows?.Dispose();
         sky.Dispose();
-        // The materials' shaders are owned by the lit variants; only their map arrays are freed here.
-        for (var i = 0; i < lit.Length; i++)
+        foreach (var variant in lit)
         {
-            lit[i].Dispose();
-            Raylib.MemFree(litMaterials[i].Maps);
-            litMaterials[i] = default;
+            variant.Dispose();
         }
     }
 
@@ -259,27 +251,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Outside the shadow box the lookups could only say "lit": such a mesh is drawn without them.
         var shadowed = shadowedFrame && !shadow!.Fit.Misses(d.WorldCenter, d.WorldRadius);
         var variant = Quality == RenderQuality.Fast ? 0 : (shadowed ? 2 : 0) + (d.Smoothness >= LitShader.GlossyFrom ? 1 : 0);
-        lit[variant].SetMaterial(d);
-        ref var material = ref litMaterials[variant];
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
-        if (d.DoubleSided)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-        else if (d.Mirrored)
-        {
-            Rlgl.SetCullFace(0);
-        }
-        Raylib.DrawMesh(d.Mesh.Mesh, material, d.Model);
-        if (d.DoubleSided)
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
-        else if (d.Mirrored)
-        {
-            Rlgl.SetCullFace(1);
-        }
-        return d.Mesh.TriangleCount;
+        return litPass.Draw(d, variant);
     }
 
     private void SortNearToFar(ReadOnlySpan<DrawCommand> commands, int count)
