@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool shadowedFrame;
     private int[] order = new int[256];
     private int[] blended = new int[256];
+    private float[] keys = new float[256];
     private int lastOpaque;
     private int lastBlended;
 
@@ -234,6 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             order = new int[Math.Max(commands.Length, order.Length * 2)];
             blended = new int[order.Length];
+            keys = new float[order.Length];
         }
         var n = 0;
         for (var i = 0; i < commands.Length; i++)
@@ -257,21 +259,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SortNearToFar(ReadOnlySpan<DrawCommand> commands, int count)
     {
         // Near first lets the depth test skip shading hidden pixels. Big meshes (ground, road) go by their far
-        // side, so they come last and only fill what is left. Insertion sort: the order barely changes per frame.
+        // side, so they come last and only fill what is left. Each key is worked out once, then an insertion sort,
+        // stable so meshes at one distance keep their order from frame to frame, and no comparer to allocate.
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var d = ref commands[order[i]];
+            keys[i] = MathF.Sqrt(d.ViewDistanceSq) + d.WorldRadius;
+        }
         for (var i = 1; i < count; i++)
         {
             var item = order[i];
-            var key = OpaqueKey(commands[item]);
+            var key = keys[i];
             var j = i - 1;
-            while (j >= 0 && OpaqueKey(commands[order[j]]) > key)
+            while (j >= 0 && keys[j] > key)
             {
                 order[j + 1] = order[j];
+                keys[j + 1] = keys[j];
                 j--;
             }
             order[j + 1] = item;
+            keys[j + 1] = key;
         }
-
-        static float OpaqueKey(in DrawCommand d) => MathF.Sqrt(d.ViewDistanceSq) + d.WorldRadius;
     }
 
     private void SortFarToNear(ReadOnlySpan<DrawCommand> commands, int count)
