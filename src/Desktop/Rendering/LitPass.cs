@@ -69,16 +69,7 @@ internal sealed unsafe class LitPass
         {
             Rlgl.SetCullFace(0);
         }
-        var mesh = d.Mesh.Mesh;
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        if (mesh.Indices != null)
-        {
-            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
-        }
-        else
-        {
-            Rlgl.DrawVertexArray(0, mesh.VertexCount);
-        }
+        DrawVertices(d.Mesh.Mesh);
         if (d.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -88,6 +79,20 @@ internal sealed unsafe class LitPass
             Rlgl.SetCullFace(1);
         }
         return d.Mesh.TriangleCount;
+    }
+
+    /// <summary>Draws an uploaded mesh's triangles with whatever program, uniforms and textures are bound.</summary>
+    public static void DrawVertices(in Mesh mesh)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        if (mesh.Indices != null)
+        {
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        }
+        else
+        {
+            Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        }
     }
 
     /// <summary>Leaves GL as raylib expects it: no program, texture or vertex array bound.</summary>
