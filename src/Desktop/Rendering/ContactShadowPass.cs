@@ -25,7 +25,9 @@ internal sealed unsafe class ContactShadowPass : IDisposable
     private readonly int groundPlane;
     private readonly int viewPos;
     private readonly int shadowParams;
-    private Material material;
+    private readonly int matModel;
+    private readonly int matView;
+    private readonly int matProjection;
 
     public ContactShadowPass()
     {
@@ -34,8 +36,9 @@ internal sealed unsafe class ContactShadowPass : IDisposable
         groundPlane = Raylib.GetShaderLocation(shader, "groundPlane");
         viewPos = Raylib.GetShaderLocation(shader, "viewPos");
         shadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        matModel = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        matView = shader.Locs[(int)ShaderLocationIndex.MatrixView];
+        matProjection = shader.Locs[(int)ShaderLocationIndex.MatrixProjection];
     }
 
     /// <summary>Films drawn last frame.</summary>
@@ -51,8 +54,14 @@ internal sealed unsafe class ContactShadowPass : IDisposable
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        Raylib.SetShaderValue(shader, lightTravel, -light.TowardLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewPos, view.Position, ShaderUniformDataType.Vec3);
+        // The program stays in use for all the films (as in LitPass): only what differs per film is sent.
+        Rlgl.EnableShader(shader.Id);
+        var travel = -light.TowardLight;
+        var eye = view.Position;
+        Rlgl.SetUniform(lightTravel, &travel, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(viewPos, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniformMatrix(matView, Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(matProjection, Rlgl.GetMatrixProjection());
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         GlStencil.BeginOncePerPixel();
@@ -65,11 +74,16 @@ internal sealed unsafe class ContactShadowPass : IDisposable
             }
             // A body high above its ground throws a fainter, vaguer shadow.
             var lift = Math.Clamp(1f - (planes.HeightOf(d.ShadowPlane) / 12f), 0f, 1f);
-            Raylib.SetShaderValue(shader, groundPlane, planes.Planes[d.ShadowPlane], ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, shadowParams, new Vector3(Darkness, FadeDistance, lift), ShaderUniformDataType.Vec3);
-            Raylib.DrawMesh(d.Mesh.Mesh, material, d.Model);
+            var plane = planes.Planes[d.ShadowPlane];
+            var film = new Vector3(Darkness, FadeDistance, lift);
+            Rlgl.SetUniform(groundPlane, &plane, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.SetUniform(shadowParams, &film, (int)ShaderUniformDataType.Vec3, 1);
+            Rlgl.SetUniformMatrix(matModel, d.Model);
+            LitPass.DrawVertices(d.Mesh.Mesh);
             drawn++;
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
         GlStencil.End();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -80,7 +94,5 @@ internal sealed unsafe class ContactShadowPass : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(shader);
-        Raylib.MemFree(material.Maps);
-        material = default;
     }
 }

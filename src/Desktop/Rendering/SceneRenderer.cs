@@ -17,10 +17,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Texels on a side of the shadow map.</summary>
     public const int ShadowMapSize = 2048;
 
-    // Lit variants, each with a material that carries it (and the shadow map): at high quality by
-    // [shadowed, glossy], at fast quality the one vertex-lit shader.
+    // Lit variants: at high quality by [shadowed, glossy], at fast quality the one vertex-lit shader.
     private readonly LitShader[] lit;
-    private readonly Material[] litMaterials;
+    private readonly LitPass litPass;
     private readonly SkyPainter sky;
     private readonly SunShadowPass? shadow;
     private readonly ContactShadowPass? contactShadows;
@@ -28,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool shadowedFrame;
     private int[] order = new int[256];
     private int[] blended = new int[256];
+    private float[] keys = new float[256];
     private int lastOpaque;
     private int lastBlended;
 
@@ -40,25 +40,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             contactShadows = new ContactShadowPass();
             lit = [LitShader.VertexLit()];
-            litMaterials = [Raylib.LoadMaterialDefault()];
-            litMaterials[0].Shader = lit[0].Shader;
+            litPass = new LitPass(lit, 0);
             return;
         }
         shadow = SunShadowPass.Create(ShadowMapSize);
         var variants = shadow is null ? 2 : 4;
         lit = new LitShader[variants];
-        litMaterials = new Material[variants];
         for (var i = 0; i < variants; i++)
         {
-            var shadowed = i >= 2;
-            lit[i] = LitShader.PerPixel(shadowed, shadow?.Map.Compares ?? false, glossy: (i & 1) != 0);
-            litMaterials[i] = Raylib.LoadMaterialDefault();
-            litMaterials[i].Shader = lit[i].Shader;
-            if (shadowed)
-            {
-                litMaterials[i].Maps[(int)MaterialMapIndex.Metalness].Texture = shadow!.Map.Depth;
-            }
+            lit[i] = LitShader.PerPixel(i >= 2, shadow?.Map.Compares ?? false, glossy: (i & 1) != 0);
         }
+        litPass = new LitPass(lit, shadow?.Map.Depth.Id ?? 0);
     }
 
     /// <summary>The quality it draws at.</summary>
@@ -152,10 +144,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         SortNearToFar(commands, opaqueCount);
+        litPass.Begin();
         for (var i = 0; i < opaqueCount; i++)
         {
             triangles += DrawLit(commands[order[i]]);
         }
+        litPass.End();
         if (contactShadows is not null && planes is not null)
         {
             contactShadows.Draw(commands, planes, light, view);
@@ -170,10 +164,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Begin3D(view);
             SortFarToNear(commands, blendedCount);
             Rlgl.DisableDepthMask();
+            litPass.Begin();
             for (var i = 0; i < blendedCount; i++)
             {
                 triangles += DrawLit(commands[blended[i]]);
             }
+            litPass.End();
             Rlgl.EnableDepthMask();
             End3D();
         }
@@ -202,12 +198,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadow?.Dispose();
         contactShadows?.Dispose();
         sky.Dispose();
-        // The materials' shaders are owned by the lit variants; only their map arrays are freed here.
-        for (var i = 0; i < lit.Length; i++)
+        foreach (var variant in lit)
         {
-            lit[i].Dispose();
-            Raylib.MemFree(litMaterials[i].Maps);
-            litMaterials[i] = default;
+            variant.Dispose();
         }
     }
 
@@ -246,6 +239,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             order = new int[Math.Max(commands.Length, order.Length * 2)];
             blended = new int[order.Length];
+            keys = new float[order.Length];
         }
         occlusion.Prepare(view, fogHiddenDepth);
         var n = 0;
@@ -264,47 +258,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Outside the shadow box the lookups could only say "lit": such a mesh is drawn without them.
         var shadowed = shadowedFrame && !shadow!.Fit.Misses(d.WorldCenter, d.WorldRadius);
         var variant = Quality == RenderQuality.Fast ? 0 : (shadowed ? 2 : 0) + (d.Smoothness >= LitShader.GlossyFrom ? 1 : 0);
-        lit[variant].SetMaterial(d);
-        ref var material = ref litMaterials[variant];
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
-        if (d.DoubleSided)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-        else if (d.Mirrored)
-        {
-            Rlgl.SetCullFace(0);
-        }
-        Raylib.DrawMesh(d.Mesh.Mesh, material, d.Model);
-        if (d.DoubleSided)
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
-        else if (d.Mirrored)
-        {
-            Rlgl.SetCullFace(1);
-        }
-        return d.Mesh.TriangleCount;
+        return litPass.Draw(d, variant);
     }
 
     private void SortNearToFar(ReadOnlySpan<DrawCommand> commands, int count)
     {
         // Near first lets the depth test skip shading hidden pixels. Big meshes (ground, road) go by their far
-        // side, so they come last and only fill what is left. Insertion sort: the order barely changes per frame.
+        // side, so they come last and only fill what is left. Each key is worked out once, then an insertion sort,
+        // stable so meshes at one distance keep their order from frame to frame, and no comparer to allocate.
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var d = ref commands[order[i]];
+            keys[i] = MathF.Sqrt(d.ViewDistanceSq) + d.WorldRadius;
+        }
         for (var i = 1; i < count; i++)
         {
             var item = order[i];
-            var key = OpaqueKey(commands[item]);
+            var key = keys[i];
             var j = i - 1;
-            while (j >= 0 && OpaqueKey(commands[order[j]]) > key)
+            while (j >= 0 && keys[j] > key)
             {
                 order[j + 1] = order[j];
+                keys[j + 1] = keys[j];
                 j--;
             }
             order[j + 1] = item;
+            keys[j + 1] = key;
         }
-
-        static float OpaqueKey(in DrawCommand d) => MathF.Sqrt(d.ViewDistanceSq) + d.WorldRadius;
     }
 
     private void SortFarToNear(ReadOnlySpan<DrawCommand> commands, int count)

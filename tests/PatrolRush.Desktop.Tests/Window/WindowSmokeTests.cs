@@ -7,12 +7,19 @@ namespace PatrolRush.Desktop.Tests.Window;
 public sealed class WindowSmokeTests
 {
     [WindowFact]
-    public void The_demo_draws_a_full_frame_and_saves_it()
+    public void The_demo_draws_a_full_frame_and_saves_it() => DrawsFullFrame();
+
+    // The machine's own quality is fast on a software GL: the high quality's shadowed and glossy shader variants
+    // and its shadow map are only compiled, bound and drawn with when asked for.
+    [WindowFact]
+    public void The_demo_draws_a_full_frame_at_high_quality_too() => DrawsFullFrame("--quality", "high");
+
+    private static void DrawsFullFrame(params string[] extra)
     {
         using var temp = new TempDir();
         var shot = temp.File("frame.png");
         var data = temp.File("data");
-        var (code, output) = DesktopProcess.RunWindowed("--demo", "--screenshot-after", "30", shot, "--data-dir", data);
+        var (code, output) = DesktopProcess.RunWindowed(["--demo", "--screenshot-after", "30", shot, "--data-dir", data, .. extra]);
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
