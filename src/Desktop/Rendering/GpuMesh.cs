@@ -50,7 +50,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// arrays (no colours when <paramref name="colors"/> is empty): the driver copies them, so neither a
     /// <see cref="MeshData"/> nor raylib's own copies are made. Only the indices are kept, as raylib needs them.
     /// </summary>
-    public GpuMesh(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<float> texCoords, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 boundsCenter, float boundsRadius)
+    public GpuMesh(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<float> texCoords, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 boundsCenter, float boundsRadius, Vector3 boundsExtents)
     {
         var vertices = positions.Length / 3;
         mesh = new Mesh { VertexCount = vertices, TriangleCount = indices.Length / 3 };
@@ -72,6 +72,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         BoundsCenter = boundsCenter;
         BoundsRadius = boundsRadius;
+        BoundsExtents = boundsExtents;
         TriangleCount = indices.Length / 3;
         HasColors = !colors.IsEmpty;
     }
@@ -85,7 +86,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Radius of the local bounding sphere.</summary>
     public float BoundsRadius { get; private set; }
 
-    /// <summary>Half sizes of the local bounding box around <see cref="BoundsCenter"/> (for a refreshed mesh, the sphere's).</summary>
+    /// <summary>Half sizes of the local bounding box around <see cref="BoundsCenter"/>.</summary>
     public Vector3 BoundsExtents { get; private set; }
 
     /// <summary>Triangles drawn per draw.</summary>
@@ -109,7 +110,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// that changes in every frame is neither uploaded anew nor allocated for. Spans as <see cref="MeshConverter"/>
     /// lays them out; longer spans are cut to the mesh's counts.
     /// </summary>
-    public void Refresh(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<float> texCoords, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 boundsCenter, float boundsRadius)
+    public void Refresh(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<float> texCoords, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices, Vector3 boundsCenter, float boundsRadius, Vector3 boundsExtents)
     {
         var vertices = mesh.VertexCount;
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, positions[..(vertices * 3)], 0);
@@ -127,7 +128,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         BoundsCenter = boundsCenter;
         BoundsRadius = boundsRadius;
-        BoundsExtents = new Vector3(boundsRadius);
+        BoundsExtents = boundsExtents;
     }
 
     /// <inheritdoc />

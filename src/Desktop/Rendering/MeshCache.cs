@@ -113,13 +113,13 @@ internal sealed class MeshCache : IDisposable
             {
                 Grow(ref scratchColors, vertices.Length * 4);
             }
-            var (center, radius) = MeshConverter.ConvertIndexedInto(
+            var (center, radius, extents) = MeshConverter.ConvertIndexedInto(
                 vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices,
                 scratchPositions, scratchNormals, scratchTexCoords, colors ? scratchColors : null, scratchIndices);
             gpu = new GpuMesh(
                 scratchPositions.AsSpan(0, vertices.Length * 3), scratchNormals.AsSpan(0, vertices.Length * 3),
                 scratchTexCoords.AsSpan(0, vertices.Length * 2), colors ? scratchColors.AsSpan(0, vertices.Length * 4) : [],
-                scratchIndices.AsSpan(0, indices.Length - (indices.Length % 3)), center, radius) { Version = version };
+                scratchIndices.AsSpan(0, indices.Length - (indices.Length % 3)), center, radius, extents) { Version = version };
         }
         else if (indices.Length >= 3 && vertices.Length > 0)
         {
@@ -148,10 +148,10 @@ internal sealed class MeshCache : IDisposable
         {
             Grow(ref scratchColors, vertices.Length * 4);
         }
-        var (center, radius) = MeshConverter.ConvertIndexedInto(
+        var (center, radius, extents) = MeshConverter.ConvertIndexedInto(
             vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices,
             scratchPositions, scratchNormals, scratchTexCoords, colors ? scratchColors : null, scratchIndices);
-        gpu.Refresh(scratchPositions, scratchNormals, scratchTexCoords, scratchColors, scratchIndices, center, radius);
+        gpu.Refresh(scratchPositions, scratchNormals, scratchTexCoords, scratchColors, scratchIndices, center, radius, extents);
         Refreshes++;
         return true;
     }

@@ -56,11 +56,11 @@ internal static class MeshConverter
     /// least as long as <see cref="Convert"/> would make them (no colours when <paramref name="col"/> is null), and
     /// gives the bounds in raylib's frame: a mesh that changes every frame is converted with no new arrays.
     /// </summary>
-    public static (Vector3 Center, float Radius) ConvertIndexedInto(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices, float[] pos, float[] nrm, float[] tex, byte[]? col, ushort[] idx)
+    public static (Vector3 Center, float Radius, Vector3 Extents) ConvertIndexedInto(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices, float[] pos, float[] nrm, float[] tex, byte[]? col, ushort[] idx)
     {
         FillIndexed(vertices, normals, uvs, colors, indices, pos, nrm, tex, col, idx);
         var (center, extents) = Bounds(vertices);
-        return (RaylibFrame.Point(center), extents.Length());
+        return (RaylibFrame.Point(center), extents.Length(), extents);
     }
 
     private static void FillIndexed(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices, float[] pos, float[] nrm, float[] tex, byte[]? col, ushort[] idx)

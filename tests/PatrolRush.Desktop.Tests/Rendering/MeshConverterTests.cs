@@ -59,14 +59,14 @@ public sealed class MeshConverterTests
         var col = Filled<byte>(fresh.Colors!.Length + 4, 7);
         var idx = Filled<ushort>(fresh.Indices!.Length + 3, 7);
 
-        var (center, radius) = MeshConverter.ConvertIndexedInto(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices, pos, nrm, tex, col, idx);
+        var (center, radius, extents) = MeshConverter.ConvertIndexedInto(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices, pos, nrm, tex, col, idx);
 
         Assert.Equal(fresh.Positions, pos[..fresh.Positions.Length]);
         Assert.Equal(fresh.Normals, nrm[..fresh.Normals.Length]);
         Assert.Equal(fresh.TexCoords, tex[..fresh.TexCoords.Length]);
         Assert.Equal(fresh.Colors, col[..fresh.Colors.Length]);
         Assert.Equal(fresh.Indices, idx[..fresh.Indices.Length]);
-        Assert.Equal((fresh.BoundsCenter, fresh.BoundsRadius), (center, radius));
+        Assert.Equal((fresh.BoundsCenter, fresh.BoundsRadius, fresh.BoundsExtents), (center, radius, extents));
         Assert.Equal([7f, 7f, 7f], pos[fresh.Positions.Length..]);
         Assert.Equal([(ushort)7, (ushort)7, (ushort)7], idx[fresh.Indices.Length..]);
     }
