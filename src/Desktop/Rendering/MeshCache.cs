@@ -1,3 +1,4 @@
+using System.Numerics;
 using PatrolRush.Engine.Rendering;
 
 namespace PatrolRush.Desktop.Rendering;
@@ -105,17 +106,7 @@ internal sealed class MeshCache : IDisposable
             // Converted into the arrays kept here and uploaded from them: a city's first frame uploads hundreds of
             // meshes, and a converted copy of each would be garbage the size of the city.
             var colors = mesh.Colors is { } c && c.Length == vertices.Length;
-            Grow(ref scratchPositions, vertices.Length * 3);
-            Grow(ref scratchNormals, vertices.Length * 3);
-            Grow(ref scratchTexCoords, vertices.Length * 2);
-            Grow(ref scratchIndices, indices.Length);
-            if (colors)
-            {
-                Grow(ref scratchColors, vertices.Length * 4);
-            }
-            var (center, radius, extents) = MeshConverter.ConvertIndexedInto(
-                vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices,
-                scratchPositions, scratchNormals, scratchTexCoords, colors ? scratchColors : null, scratchIndices);
+            var (center, radius, extents) = ConvertIntoScratch(mesh, colors);
             gpu = new GpuMesh(
                 scratchPositions.AsSpan(0, vertices.Length * 3), scratchNormals.AsSpan(0, vertices.Length * 3),
                 scratchTexCoords.AsSpan(0, vertices.Length * 2), colors ? scratchColors.AsSpan(0, vertices.Length * 4) : [],
@@ -140,6 +131,17 @@ internal sealed class MeshCache : IDisposable
         {
             return false;
         }
+        var (center, radius, extents) = ConvertIntoScratch(mesh, colors);
+        gpu.Refresh(scratchPositions, scratchNormals, scratchTexCoords, scratchColors, scratchIndices, center, radius, extents);
+        Refreshes++;
+        return true;
+    }
+
+    // The indexed layout written into the arrays kept here, grown to fit; the bounds in raylib's frame.
+    private (Vector3 Center, float Radius, Vector3 Extents) ConvertIntoScratch(Mesh mesh, bool colors)
+    {
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
         Grow(ref scratchPositions, vertices.Length * 3);
         Grow(ref scratchNormals, vertices.Length * 3);
         Grow(ref scratchTexCoords, vertices.Length * 2);
@@ -148,12 +150,9 @@ internal sealed class MeshCache : IDisposable
         {
             Grow(ref scratchColors, vertices.Length * 4);
         }
-        var (center, radius, extents) = MeshConverter.ConvertIndexedInto(
+        return MeshConverter.ConvertIndexedInto(
             vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices,
             scratchPositions, scratchNormals, scratchTexCoords, colors ? scratchColors : null, scratchIndices);
-        gpu.Refresh(scratchPositions, scratchNormals, scratchTexCoords, scratchColors, scratchIndices, center, radius, extents);
-        Refreshes++;
-        return true;
     }
 
     private static void Grow<T>(ref T[] array, int length)
