@@ -9,8 +9,9 @@ namespace PatrolRush.Platform.Vehicles;
 /// Tyre squeal and skid marks from the <see cref="VehicleChassis"/>'s sliding flags: each physics step a sliding
 /// wheel lays a strip of dark rubber from where it was to where it is, and the squeal grows with the number of
 /// sliding wheels. The marks are one mesh in world space (a root object of their own, so they stay on the road when
-/// the vehicle drives on), a ring of <see cref="MaxMarks"/> strips in which the oldest gives way; they are made on the
-/// first slide, so a vehicle that never slides costs nothing. Put it on the vehicle, after the chassis.
+/// the vehicle drives on), a ring of <see cref="MaxMarks"/> strips in which the oldest gives way, each strip fainter
+/// the older it is, so the trail thins out behind the car instead of vanishing a strip at a time; they are made on
+/// the first slide, so a vehicle that never slides costs nothing. Put it on the vehicle, after the chassis.
 /// </summary>
 public sealed class SkidMarks : Script
 {
@@ -29,6 +30,9 @@ public sealed class SkidMarks : Script
     /// <summary>Colour of the rubber.</summary>
     public Color Rubber = new(0.11f, 0.11f, 0.12f);
 
+    /// <summary>Opacity of the newest strip, 0..1 (below 1, as the marks are blended over the road); default 0.9.</summary>
+    public float Opacity = 0.9f;
+
     // Above the drawn asphalt (a couple of centimetres over the ground it stands for), below the paint.
     private const float Lift = 0.045f;
 
@@ -39,6 +43,7 @@ public sealed class SkidMarks : Script
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
     private Vector2[] uvs = [];
+    private Color[] colors = [];
     private int[] indices = [];
     private int next;
     private bool dirty;
@@ -112,7 +117,8 @@ public sealed class SkidMarks : Script
     {
         if (dirty && mesh is not null)
         {
-            mesh.SetGeometry(vertices, normals, uvs, null, indices);
+            Fade();
+            mesh.SetGeometry(vertices, normals, uvs, colors, indices);
             dirty = false;
         }
     }
@@ -180,6 +186,22 @@ public sealed class SkidMarks : Script
         dirty = true;
     }
 
+    // Each strip's opacity by its age in the ring: the newest whole, the one about to give way nearly gone.
+    private void Fade()
+    {
+        var count = vertices.Length / 4;
+        var laid = Math.Min(MarksLaid, count);
+        for (var age = 0; age < laid; age++)
+        {
+            var strip = (next - 1 - age + count) % count;
+            var tint = new Color(1f, 1f, 1f, 1f - (age / (float)count));
+            for (var k = 0; k < 4; k++)
+            {
+                colors[strip * 4 + k] = tint;
+            }
+        }
+    }
+
     /// <summary>Makes the ring of strips, every unused one folded to a point at the first mark so the bounds stay true.</summary>
     private void CreateMarks(Vector3 first)
     {
@@ -189,6 +211,7 @@ public sealed class SkidMarks : Script
         normals = new Vector3[count * 4];
         Array.Fill(normals, Vector3.UnitY);
         uvs = new Vector2[count * 4];
+        colors = new Color[count * 4];
         indices = new int[count * 6];
         for (var i = 0; i < count; i++)
         {
@@ -197,11 +220,12 @@ public sealed class SkidMarks : Script
             uvs[i * 4 + 3] = Vector2.One;
         }
         mesh = new Mesh { Name = $"{SceneObject.Name} skid marks" };
-        mesh.SetGeometry(vertices, normals, uvs, null, indices);
+        mesh.SetGeometry(vertices, normals, uvs, colors, indices);
         Marks = World.CreateObject($"{SceneObject.Name}SkidMarks");
         var renderer = Marks.Add<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material { Name = "SkidRubber", Color = Rubber, Smoothness = 0.05f, DoubleSided = true };
+        var rubber = Rubber with { A = Math.Clamp(Opacity, 0f, 0.99f) };
+        renderer.SharedMaterial = new Material { Name = "SkidRubber", Color = rubber, Smoothness = 0.05f, DoubleSided = true };
         renderer.CastShadows = false;
     }
 }

@@ -99,5 +99,12 @@ public sealed class ContactTests(ITestOutputHelper output)
         Assert.Null(marks.Parent);
         Assert.InRange(mesh.BoundsMax.Y, 0.005f, 0.05f);
         Assert.True(mesh.BoundsMax.Z < carPlace.Z - 5f, "the marks stay where the car slid");
+        // Blended over the road, each strip fainter than the one laid after it.
+        Assert.True(marks.Get<PatrolRush.Engine.Rendering.MeshRenderer>()!.SharedMaterial!.Color.A < 1f);
+        var alpha = mesh.Colors!;
+        var newest = (skid.MarksLaid - 1) % skid.MaxMarks;
+        Assert.Equal(1f, alpha[newest * 4].A);
+        Assert.True(alpha[(newest - 5) * 4].A < alpha[(newest - 4) * 4].A, "an older strip is fainter");
+        Assert.Equal(0f, alpha[(skid.MarksLaid % skid.MaxMarks) * 4].A);
     }
 }
