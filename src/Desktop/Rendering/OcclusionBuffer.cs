@@ -137,20 +137,7 @@ internal sealed class OcclusionBuffer
         {
             // Wholly in front: only the rows its corners' projection spans, and nothing to do when every pixel of
             // that rectangle already holds something nearer than its nearest corner.
-            var uMin = float.PositiveInfinity;
-            var uMax = float.NegativeInfinity;
-            var vMin = float.PositiveInfinity;
-            var vMax = float.NegativeInfinity;
-            foreach (var p in corners)
-            {
-                var u = p.X / (p.Z * tanX);
-                var v = p.Y / (p.Z * tanY);
-                uMin = MathF.Min(uMin, u);
-                uMax = MathF.Max(uMax, u);
-                vMin = MathF.Min(vMin, v);
-                vMax = MathF.Max(vMax, v);
-            }
-            if (uMax < -1f || uMin > 1f || vMax < -1f || vMin > 1f)
+            if (!OnScreen(corners, out var uMin, out var uMax, out var vMin, out var vMax))
             {
                 return false;
             }
@@ -267,21 +254,12 @@ internal sealed class OcclusionBuffer
         {
             return false;
         }
-        var uMin = float.PositiveInfinity;
-        var uMax = float.NegativeInfinity;
-        var vMin = float.PositiveInfinity;
-        var vMax = float.NegativeInfinity;
+        Span<Vector3> points = stackalloc Vector3[8];
         for (var i = 0; i < 8; i++)
         {
-            var p = c + ((i & 1) != 0 ? ex : -ex) + ((i & 2) != 0 ? ey : -ey) + ((i & 4) != 0 ? ez : -ez);
-            var u = p.X / (p.Z * tanX);
-            var v = p.Y / (p.Z * tanY);
-            uMin = MathF.Min(uMin, u);
-            uMax = MathF.Max(uMax, u);
-            vMin = MathF.Min(vMin, v);
-            vMax = MathF.Max(vMax, v);
+            points[i] = c + ((i & 1) != 0 ? ex : -ex) + ((i & 2) != 0 ? ey : -ey) + ((i & 4) != 0 ? ez : -ez);
         }
-        if (uMax < -1f || uMin > 1f || vMax < -1f || vMin > 1f)
+        if (!OnScreen(points, out var uMin, out var uMax, out var vMin, out var vMax))
         {
             return true;
         }
@@ -310,6 +288,25 @@ internal sealed class OcclusionBuffer
             }
         }
         return true;
+    }
+
+    // The screen rectangle (-1..1 each way) of view-space points all in front of the eye; false when it misses the screen.
+    private bool OnScreen(ReadOnlySpan<Vector3> points, out float uMin, out float uMax, out float vMin, out float vMax)
+    {
+        uMin = float.PositiveInfinity;
+        uMax = float.NegativeInfinity;
+        vMin = float.PositiveInfinity;
+        vMax = float.NegativeInfinity;
+        foreach (var p in points)
+        {
+            var u = p.X / (p.Z * tanX);
+            var v = p.Y / (p.Z * tanY);
+            uMin = MathF.Min(uMin, u);
+            uMax = MathF.Max(uMax, u);
+            vMin = MathF.Min(vMin, v);
+            vMax = MathF.Max(vMax, v);
+        }
+        return !(uMax < -1f || uMin > 1f || vMax < -1f || vMin > 1f);
     }
 
     // Whether every pixel of a rectangle holds a depth nearer than the given one (stops at the first that does not).
