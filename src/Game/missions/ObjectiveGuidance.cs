@@ -35,7 +35,7 @@ public sealed class ObjectiveGuidance : Script
 
     // Each world's guidances woken and not yet destroyed, so a lookup made in every frame can skip the search of
     // the whole scene when there is at most one.
-    private static readonly ClassWide<List<ObjectiveGuidance>> wokenSlot = new();
+    private static readonly ClassWideList<ObjectiveGuidance> woken = new();
     private readonly List<Panel> panels = [];
     private int shownMetres = -1;
 
@@ -77,40 +77,13 @@ public sealed class ObjectiveGuidance : Script
     /// The world's one guidance when it has exactly one woken and not destroyed (null when it has none); false when
     /// it has several, which only a search in hierarchy order tells apart.
     /// </summary>
-    public static bool TryOnly(World world, out ObjectiveGuidance? only)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        using (world.Enter())
-        {
-            var woken = wokenSlot.Value;
-            only = woken is { Count: 1 } ? woken[0] : null;
-            return woken is null || woken.Count <= 1;
-        }
-    }
+    public static bool TryOnly(World world, out ObjectiveGuidance? only) => woken.Only(world, out only) <= 1;
 
     /// <summary>Counts this guidance among its world's.</summary>
-    protected override void Awake()
-    {
-        using (World.Enter())
-        {
-            var woken = wokenSlot.Value;
-            if (woken is null)
-            {
-                woken = [];
-                wokenSlot.Value = woken;
-            }
-            woken.Add(this);
-        }
-    }
+    protected override void Awake() => woken.Add(this);
 
     /// <summary>Leaves its world's count.</summary>
-    protected override void OnDestroy()
-    {
-        using (World.Enter())
-        {
-            wokenSlot.Value?.Remove(this);
-        }
-    }
+    protected override void OnDestroy() => woken.Remove(this);
 
     /// <summary>On the first frame: the panels of the HUD this sits in.</summary>
     protected override void Start()

@@ -12,7 +12,7 @@ namespace PatrolRush.Platform.Bikes;
 public sealed class MotorbikeController : Script
 {
     // The live controllers of each world, so a lookup that runs every frame can tell there is none without a search.
-    private static readonly ClassWide<List<MotorbikeController>> liveSlot = new();
+    private static readonly ClassWideList<MotorbikeController> live = new();
     private Motorbike? bike;
     private InputSystem? input;
 
@@ -29,14 +29,7 @@ public sealed class MotorbikeController : Script
     public Motorbike? Bike => bike;
 
     /// <summary>True while a controller is live in <paramref name="world"/>.</summary>
-    public static bool AnyLive(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        using (world.Enter())
-        {
-            return liveSlot.Value is { Count: > 0 };
-        }
-    }
+    public static bool AnyLive(World world) => live.Count(world) > 0;
 
     /// <summary>Finds the bike and the input.</summary>
     protected override void Awake()
@@ -61,25 +54,13 @@ public sealed class MotorbikeController : Script
     protected override void OnEnable()
     {
         // Its own world's list, whichever world is current where the controller was switched on.
-        using (World.Enter())
-        {
-            var live = liveSlot.Value;
-            if (live is null)
-            {
-                live = [];
-                liveSlot.Value = live;
-            }
-            live.Add(this);
-        }
+        live.Add(this);
     }
 
     /// <summary>Lets go of the bike: it brakes to a stop and stays upright.</summary>
     protected override void OnDisable()
     {
-        using (World.Enter())
-        {
-            liveSlot.Value?.Remove(this);
-        }
+        live.Remove(this);
         bike?.Park();
     }
 }
