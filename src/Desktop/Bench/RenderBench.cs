@@ -78,8 +78,11 @@ internal static class RenderBench
             Raylib.EndDrawing();
         }
         using var bare = new BareLoop(renderer.Commands, renderer.OpaqueOrder, renderer.BlendedOrder, renderer.SkyDome, renderer.LastView, world.TryGet<ParticleSystemRunner>());
+        // A scene's frame is also held against the demo track's, drawn in the same rounds by the same process, so
+        // the machine's drift between runs does not move the ratio.
+        using var track = demo ? null : DemoTrack.Build(options, content, screen, images, quality);
         var perRound = Math.Max(10, frames / Rounds);
-        double ours = 0, theirs = 0, raw = 0, empty = 0;
+        double ours = 0, theirs = 0, raw = 0, empty = 0, trackTime = 0;
         var stillRedraws = high.StillShadowRedraws;
         long allocated = 0;
         for (var r = 0; r < Rounds; r++)
@@ -90,6 +93,10 @@ internal static class RenderBench
             theirs += Time(perRound, () => other.Draw(world, w, h));
             raw += Time(perRound, bare.Draw);
             empty += Time(perRound, static () => Raylib.ClearBackground(Raylib_cs.Color.SkyBlue));
+            if (track is not null)
+            {
+                trackTime += track.Time(perRound);
+            }
         }
         stillRedraws = high.StillShadowRedraws - stillRedraws;
         var occluded = renderer.Occluded;
@@ -99,6 +106,7 @@ internal static class RenderBench
         theirs /= n;
         raw /= n;
         empty /= n;
+        trackTime /= n;
         var c = CultureInfo.InvariantCulture;
         Console.Out.WriteLine(string.Create(c, $"render benchmark: {sceneName}, {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes of {renderer.Commands.Length} ({bare.Drawn} in the bare loop), {renderer.Triangles} triangles, {renderer.ParticlesDrawn} particles, {fast.ContactShadows} contact shadow films at fast quality, {perRound * Rounds} frames each"));
         Console.Out.WriteLine(string.Create(c, $"  seen from {CameraPlace(world)}"));
@@ -106,6 +114,10 @@ internal static class RenderBench
         Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(otherQuality)} quality:                {theirs,6:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same visible set:     {raw,6:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  empty frame (clear and present):        {empty,6:0.00} ms/frame"));
+        if (track is not null)
+        {
+            Console.Out.WriteLine(string.Create(c, $"  demo track, {Name(quality)} quality, same rounds: {trackTime,6:0.00} ms/frame; this scene {ours / trackTime:0.00} times it (limit 1.25 at fast)"));
+        }
         Console.Out.WriteLine(string.Create(c, $"  overhead: {(ours / raw - 1) * 100:0}% at {Name(quality)} quality (limit 10% at fast), {(theirs / raw - 1) * 100:0}% at {Name(otherQuality)} (limit 40% at high)"));
         Console.Out.WriteLine(string.Create(c, $"  above the empty frame: renderer {ours - empty:0.00} ms at {Name(quality)}, {theirs - empty:0.00} ms at {Name(otherQuality)}, bare {raw - empty:0.00} ms; overhead {((ours - empty) / (raw - empty) - 1) * 100:0}% and {((theirs - empty) / (raw - empty) - 1) * 100:0}%"));
         Console.Out.WriteLine(string.Create(c, $"  high quality: {high.ShadowCasters} meshes cast shadows, the still ones drawn {stillRedraws} times in the timed frames, lookups {(high.ShadowSamplerCompares ? "filtered by the sampler" : "compared by hand")}"));
@@ -154,7 +166,7 @@ internal static class RenderBench
     }
 
     /// <summary>Average milliseconds of <paramref name="count"/> uncapped frames drawing <paramref name="draw"/>.</summary>
-    private static double Time(int count, Action draw)
+    internal static double Time(int count, Action draw)
     {
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < count; i++)
