@@ -12,6 +12,15 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // The local-to-world matrix is kept until this transform's local values, its parent or the parent's own matrix
+    // change: most objects never move, and a renderer reads every one of them in every frame.
+    private Matrix4x4 localToWorld;
+    private int localVersion = 1;
+    private int cachedLocalVersion;
+    private Transform? cachedParent;
+    private int cachedParentVersion;
+    private int worldVersion;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>The object this transform places.</summary>
@@ -84,13 +93,29 @@ public sealed class Transform
     /// <summary>The object's up axis (+y) in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>The local-to-world matrix (scale, then rotation, then translation; row-vector convention).</summary>
+    /// <summary>
+    /// The local-to-world matrix (scale, then rotation, then translation; row-vector convention). Worked out again
+    /// only after a change of this transform, its parent or an ancestor's values; read at any time.
+    /// </summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is { } p ? local * p.LocalToWorld : local;
+            Refresh();
+            return localToWorld;
+        }
+    }
+
+    /// <summary>
+    /// A number that differs from any earlier one whenever <see cref="LocalToWorld"/> may have changed, so a reader
+    /// can keep what it worked out from the matrix until then. Read at any time; walks the parents, not their matrices.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
         }
     }
 
@@ -166,5 +191,25 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    private void OnChanged() => Changed?.Invoke(this);
+    private void OnChanged()
+    {
+        localVersion++;
+        Changed?.Invoke(this);
+    }
+
+    private void Refresh()
+    {
+        var parent = Parent;
+        var parentVersion = parent?.WorldVersion ?? 0;
+        if (cachedLocalVersion == localVersion && ReferenceEquals(cachedParent, parent) && cachedParentVersion == parentVersion)
+        {
+            return;
+        }
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        localToWorld = parent is null ? local : local * parent.localToWorld;
+        cachedLocalVersion = localVersion;
+        cachedParent = parent;
+        cachedParentVersion = parentVersion;
+        worldVersion++;
+    }
 }
