@@ -42,6 +42,22 @@ internal sealed class MeshCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// As <see cref="Get(Mesh)"/>, through a handle the caller keeps for this mesh: while it names a live upload of
+    /// the mesh's version, no lookup is made. Updates the handle.
+    /// </summary>
+    public GpuMesh? Get(Mesh mesh, ref object? handle)
+    {
+        if (handle is Entry e && e.Owner == this && e.Mesh == mesh && e.Version == mesh.Version && !e.Released)
+        {
+            e.LastUsed = frame;
+            return e.Gpu;
+        }
+        var gpu = Get(mesh);
+        handle = mesh.Kind == MeshKind.Custom && custom.TryGetValue(mesh, out var entry) ? entry : null;
+        return gpu;
+    }
+
     /// <summary>The upload for a mesh, made or refreshed as needed; null for a mesh with no triangles.</summary>
     public GpuMesh? Get(Mesh mesh)
     {
@@ -71,10 +87,11 @@ internal sealed class MeshCache : IDisposable
                 entry.LastUsed = frame;
                 return gpu;
             }
-            entry.Gpu?.Dispose();
+            Release(entry);
             custom.Remove(mesh);
         }
         var fresh = Upload(mesh);
+        fresh.Mesh = mesh;
         custom[mesh] = fresh;
         return fresh.Gpu;
     }
@@ -84,11 +101,11 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var e in primitives.Values)
         {
-            e.Gpu?.Dispose();
+            Release(e);
         }
         foreach (var e in custom.Values)
         {
-            e.Gpu?.Dispose();
+            Release(e);
         }
         primitives.Clear();
         custom.Clear();
@@ -117,7 +134,7 @@ internal sealed class MeshCache : IDisposable
             var data = MeshConverter.Convert(vertices, mesh.Normals, mesh.Uvs, mesh.Colors ?? [], indices);
             gpu = new GpuMesh(data) { Version = version };
         }
-        return new Entry { Gpu = gpu, Version = version, LastUsed = frame };
+        return new Entry { Owner = this, Gpu = gpu, Version = version, LastUsed = frame };
     }
 
     // A mesh rewritten with the same layout (the skid marks' ring, every frame a wheel slides) goes over its old
@@ -172,7 +189,7 @@ internal sealed class MeshCache : IDisposable
             if (frame - e.LastUsed > IdleFrames)
             {
                 primitives.Remove(key);
-                e.Gpu?.Dispose();
+                Release(e);
             }
         }
         foreach (var (mesh, e) in custom)
@@ -180,17 +197,27 @@ internal sealed class MeshCache : IDisposable
             if (frame - e.LastUsed > IdleFrames)
             {
                 custom.Remove(mesh);
-                e.Gpu?.Dispose();
+                Release(e);
             }
         }
     }
 
     private readonly record struct PrimitiveKey(MeshKind Kind, System.Numerics.Vector3 Size, int Segments, int Rings);
 
+    // A handle given out may outlive its upload: a released entry says so.
+    private static void Release(Entry e)
+    {
+        e.Released = true;
+        e.Gpu?.Dispose();
+    }
+
     private sealed class Entry
     {
+        public MeshCache? Owner;
+        public Mesh? Mesh;
         public GpuMesh? Gpu;
         public int Version;
         public long LastUsed;
+        public bool Released;
     }
 }

@@ -222,22 +222,39 @@ internal sealed class WorldRenderer : IDisposable
         count = 0;
         foreach (var r in renderers)
         {
-            if (!r.Visible || r.Mesh is not { } mesh || meshes.Get(mesh) is not { } gpu)
+            if (!r.Visible || r.Mesh is not { } mesh)
             {
                 continue;
             }
-            var m = r.Transform.LocalToWorld;
-            var mirrored = RaylibFrame.Mirror(m);
-            var center = Vector3.Transform(gpu.BoundsCenter, mirrored);
-            var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            if (r.DrawerState is not Placement p)
+            {
+                p = new Placement();
+                r.DrawerState = p;
+            }
+            if (p.Owner != this)
+            {
+                p.Owner = this;
+                p.Gpu = null;
+                p.MeshHandle = null;
+            }
+            if (meshes.Get(mesh, ref p.MeshHandle) is not { } gpu)
+            {
+                continue;
+            }
+            var worldVersion = r.Transform.WorldVersion;
+            if (p.Gpu != gpu || p.GpuVersion != gpu.Version || p.WorldVersion != worldVersion)
+            {
+                p.Place(gpu, r.Transform.LocalToWorld, worldVersion);
+            }
+            var center = p.Center;
             var material = r.DrawnMaterial;
             ref var d = ref commands[count++];
             d.Mesh = gpu;
-            d.Model = Matrix4x4.Transpose(mirrored);
+            d.Model = p.Model;
             d.WorldCenter = center;
-            d.WorldRadius = gpu.BoundsRadius * scale;
-            d.WorldExtents = WorldExtents(gpu.BoundsExtents, mirrored);
-            d.Mirrored = m.GetDeterminant() < 0f;
+            d.WorldRadius = p.Radius;
+            d.WorldExtents = p.Extents;
+            d.Mirrored = p.Mirrored;
             d.CastShadows = r.CastShadows;
             d.DrawDistance = r.DrawDistance;
             d.ViewDistanceSq = Vector3.DistanceSquared(center, view.Position);
@@ -266,6 +283,36 @@ internal sealed class WorldRenderer : IDisposable
             d.Texture = textures.Get(material.MainTexture);
             d.DoubleSided = material.DoubleSided;
             d.Transparent = material.Color.A < 0.995f;
+        }
+    }
+
+    // What a renderer's command takes from its upload and its transform, kept on the renderer until either changes:
+    // reading a city's thousand still renderers is otherwise most of the model's cost.
+    private sealed class Placement
+    {
+        public WorldRenderer? Owner;
+        public object? MeshHandle;
+        public GpuMesh? Gpu;
+        public int GpuVersion;
+        public int WorldVersion;
+        public Matrix4x4 Model;
+        public Vector3 Center;
+        public float Radius;
+        public Vector3 Extents;
+        public bool Mirrored;
+
+        public void Place(GpuMesh gpu, in Matrix4x4 m, int worldVersion)
+        {
+            var mirrored = RaylibFrame.Mirror(m);
+            var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            Model = Matrix4x4.Transpose(mirrored);
+            Center = Vector3.Transform(gpu.BoundsCenter, mirrored);
+            Radius = gpu.BoundsRadius * scale;
+            Extents = WorldExtents(gpu.BoundsExtents, mirrored);
+            Mirrored = m.GetDeterminant() < 0f;
+            Gpu = gpu;
+            GpuVersion = gpu.Version;
+            WorldVersion = worldVersion;
         }
     }
 

@@ -55,6 +55,12 @@ public sealed class MeshRenderer : Component, ILiveItem
     /// <summary>Drawn only while set (in addition to being enabled and active).</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// What the platform's drawer keeps for this renderer from frame to frame (its upload handle and what it worked
+    /// out from the transform), so an unchanged renderer costs it no lookups. The engine never reads it; render thread only.
+    /// </summary>
+    public object? DrawerState { get; set; }
+
     /// <summary>Whether the mesh casts shadows, for drawers that draw them.</summary>
     public bool CastShadows { get; set; } = true;
 
