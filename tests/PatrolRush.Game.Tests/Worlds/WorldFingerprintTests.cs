@@ -20,7 +20,7 @@ public sealed class WorldFingerprintTests
     // on x64); another platform's sine and cosine may differ in the last bit.
     public static TheoryData<string, string> Worlds => new()
     {
-        { "WorldCity", "57A41FD34DC1500C98D4CFB6BE51D6EA" },
+        { "WorldCity", "7E85C3B5B62A97214473D138BD8899EE" },
         { "WorldAirfield", "B89C504525558D990AF2FE4C009B7FA7" },
         { "WorldStuntPark", "074AD2F52A2DC32C3F51EF320F8FF683" },
         { "WorldArmyBase", "73384619FA47E77B89CA2E773242E1A5" },
