@@ -93,7 +93,9 @@ public sealed class WorldPrefabTests
 
         var renderers = rig.Render.Renderers.Length;
 
-        Assert.InRange(renderers, 20, 400);
+        // Parts merged per material and chunk: the city's one-block chunks make about 830; a renderer per part would
+        // be tens of thousands.
+        Assert.InRange(renderers, 20, 1000);
     }
 
     private static void Sweep(PhysicsWorld physics, Vector3 from, Vector3 to, List<string> failures)
