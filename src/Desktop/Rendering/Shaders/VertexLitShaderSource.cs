@@ -16,8 +16,7 @@ internal static class VertexLitShaderSource
 
         out vec2 fragTexCoord;
         out vec4 fragLight;          // rgb all the light times vertex colour, a vertex alpha
-        out vec3 fragAdded;          // highlight and emission
-        out float fragDepth;         // distance along the view direction
+        out vec4 fragAdded;          // rgb highlight and emission, a the distance along the view direction
 
         #include surface-light
 
@@ -32,13 +31,13 @@ internal static class VertexLitShaderSource
             vec3 ambient = ambientAndRim(n, v, ambientSky, ambientGround);
             fragLight = vec4((ambient + lightColor * diffuse) * vertexColor.rgb, vertexColor.a);
             vec3 h = normalize(lightDir + v);
-            fragAdded = lightColor * (pow(max(dot(n, h), 0.0), specParams.x) * specParams.y * step(0.0, ndl)) + emission;
+            vec3 added = lightColor * (pow(max(dot(n, h), 0.0), specParams.x) * specParams.y * step(0.0, ndl)) + emission;
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // Images are stored top row first: the engine's v = 1 is raylib's t = 0.
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // A perspective projection's w is the depth in front of the camera.
-            fragDepth = gl_Position.w;
+            fragAdded = vec4(added, gl_Position.w);
         }
         """;
 
@@ -47,8 +46,7 @@ internal static class VertexLitShaderSource
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragLight;
-        in vec3 fragAdded;
-        in float fragDepth;
+        in vec4 fragAdded;
 
         uniform sampler2D texture0;
         uniform vec4 baseColor;
@@ -62,7 +60,8 @@ internal static class VertexLitShaderSource
         void main()
         {
             vec4 surface = texture(texture0, fragTexCoord) * baseColor;
-            vec3 color = surface.rgb * fragLight.rgb + fragAdded;
+            vec3 color = surface.rgb * fragLight.rgb + fragAdded.rgb;
+            float fragDepth = fragAdded.a;
             float fog = fogParams.x > 1.5 ? 1.0 - exp2(-fogParams.w * fragDepth)
                       : fogParams.x > 0.5 ? clamp((fragDepth - fogParams.y) * fogParams.z, 0.0, 1.0)
                       : 0.0;
