@@ -23,15 +23,14 @@ internal static class LitShaderSource
         uniform mat4 lightViewProj;
         uniform vec4 shadowParams;   // x strength (0 off), y texel size, z depth bias
 
-        out vec2 fragTexCoord;
+        // Varyings are packed four to a slot: llvmpipe sets up every slot of every triangle on the game's thread.
+        out vec4 fragTexCoord;       // xy texture coordinates, zw the highlight's red and green (not GLOSSY)
         out vec4 fragAmbient;        // rgb ambient and rim times vertex colour, a vertex alpha
         out vec4 fragDirect;         // rgb sun diffuse times vertex colour, a sun-facing weight for highlights
-        out vec3 fragToEye;
+        out vec4 fragToEye;          // xyz towards the eye, w the highlight's blue (not GLOSSY)
         #ifdef GLOSSY
         out vec3 fragNormal;
         out vec3 fragHalf;
-        #else
-        out vec3 fragHighlight;
         #endif
         #ifdef SHADOWS
         out vec3 fragShadow;
@@ -52,14 +51,15 @@ internal static class LitShaderSource
             fragAmbient = vec4(ambient * vertexColor.rgb, vertexColor.a);
             float towardSun = step(0.0, ndl);
             fragDirect = vec4(lightColor * diffuse * vertexColor.rgb, towardSun);
-            fragToEye = toEye;
             vec3 h = normalize(lightDir + v);
             #ifdef GLOSSY
             fragNormal = n;
             fragHalf = h;
+            vec3 highlight = vec3(0.0);
             #else
-            fragHighlight = lightColor * (pow(max(dot(n, h), 0.0), specParams.x) * specParams.y * towardSun);
+            vec3 highlight = lightColor * (pow(max(dot(n, h), 0.0), specParams.x) * specParams.y * towardSun);
             #endif
+            fragToEye = vec4(toEye, highlight.b);
             #ifdef SHADOWS
             // The light's projection is orthographic, so the map position is linear across a triangle.
             vec4 ls = lightViewProj * world;
@@ -69,7 +69,7 @@ internal static class LitShaderSource
             #endif
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // Images are stored top row first: the engine's v = 1 is raylib's t = 0.
-            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            fragTexCoord = vec4(uv.x, 1.0 - uv.y, highlight.rg);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -77,15 +77,13 @@ internal static class LitShaderSource
     /// <summary>Fragment stage.</summary>
     public const string Fragment = """
         #version 330
-        in vec2 fragTexCoord;
+        in vec4 fragTexCoord;
         in vec4 fragAmbient;
         in vec4 fragDirect;
-        in vec3 fragToEye;
+        in vec4 fragToEye;
         #ifdef GLOSSY
         in vec3 fragNormal;
         in vec3 fragHalf;
-        #else
-        in vec3 fragHighlight;
         #endif
         #ifdef SHADOWS
         in vec3 fragShadow;
@@ -144,16 +142,16 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 surface = texture(texture0, fragTexCoord) * baseColor;
+            vec4 surface = texture(texture0, fragTexCoord.xy) * baseColor;
             float sun = sunVisibility();
         #ifdef GLOSSY
             float nh = max(dot(normalize(fragNormal), normalize(fragHalf)), 0.0);
             vec3 highlight = lightColor * (pow(nh, specParams.x) * specParams.y * fragDirect.a);
         #else
-            vec3 highlight = fragHighlight;
+            vec3 highlight = vec3(fragTexCoord.zw, fragToEye.w);
         #endif
             vec3 color = surface.rgb * (fragAmbient.rgb + fragDirect.rgb * sun) + highlight * sun + emission;
-            float dist = length(fragToEye);
+            float dist = length(fragToEye.xyz);
             float fog = fogParams.x > 1.5 ? 1.0 - exp2(-fogParams.w * dist)
                       : fogParams.x > 0.5 ? clamp((dist - fogParams.y) * fogParams.z, 0.0, 1.0)
                       : 0.0;
