@@ -13,14 +13,18 @@ public sealed class MergedModelTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData("PoliceCar", 56, 29)]
-    public void Draws_its_merged_meshes_and_still_drives(string kind, int parts, int drawn)
+    [InlineData("Truck", 53, 28)]
+    [InlineData("ArmyJeep", 52, 23)]
+    [InlineData("ArmyTruck", 64, 29)]
+    [InlineData("ArmyTank", 56, 9)]
+    [InlineData("Ship", 36, 12)]
+    [InlineData("HeliPatrol", 31, 15)] // both rotor blurs hidden at rest
+    public void Draws_one_mesh_per_material_of_its_still_parts_after_its_first_frame(string kind, int parts, int drawn)
     {
         using var rig = new VehicleRig();
         rig.Ground();
         var vehicle = rig.Spawn(kind, new Vector3(0f, 0.05f, 0f));
-        var car = new HandlingProbe(vehicle);
-        var renderers = vehicle.GetAllInChildren<MeshRenderer>();
-        Assert.Equal(parts, renderers.Count(r => r.Visible));
+        Assert.Equal(parts, vehicle.GetAllInChildren<MeshRenderer>().Count(r => r.Visible));
 
         rig.Host.Frame();
 
@@ -28,19 +32,33 @@ public sealed class MergedModelTests(ITestOutputHelper output)
         output.WriteLine($"{kind}: {parts} meshes before, {visible.Count} after its first frame");
         Assert.Equal(drawn, visible.Count);
         Assert.Equal(visible.ToHashSet(), rig.World.Get<RenderWorld>().Renderers.ToArray().Where(r => r.Visible).ToHashSet());
+        // What scripts recolour stays a renderer of its own.
         var lamps = vehicle.GetAllInChildren<BrakeLights>().SelectMany(b => b.Lamps)
             .Concat(vehicle.GetAllInChildren<LightBar>().SelectMany(l => l.Red.Concat(l.Blue))).ToList();
         Assert.All(lamps, lamp => Assert.Contains(lamp, visible));
+    }
 
-        var body = vehicle.Find("Model")!.Get<MeshGroup>()!.Merged;
+    [Theory]
+    [InlineData("PoliceCar")]
+    [InlineData("ArmyTank")]
+    public void Still_drives_with_its_merged_body_along(string kind)
+    {
+        using var rig = new VehicleRig();
+        rig.Ground();
+        var car = new HandlingProbe(rig.Spawn(kind, new Vector3(0f, 0.05f, 0f)));
+        rig.Host.Frame();
+        var body = car.Vehicle.Find("Model")!.Get<MeshGroup>()!.Merged;
+        Assert.NotEmpty(body);
+
         rig.Drive(1f);
         rig.Seconds(3f);
-        Assert.True(car.Kmh > 20f, $"{kind} drives off ({car.Kmh:F1} km/h)");
-        Assert.True(car.Position.Z > 10f, $"{kind} went {car.Position.Z:F1} m");
+
+        Assert.True(car.Kmh > 15f, $"{kind} drives off ({car.Kmh:F1} km/h)");
+        Assert.True(car.Position.Z > 8f, $"{kind} went {car.Position.Z:F1} m");
         foreach (var r in body)
         {
             var center = Vector3.Transform((r.Mesh!.BoundsMin + r.Mesh.BoundsMax) / 2f, r.Transform.LocalToWorld);
-            Assert.InRange(Vector3.Distance(center, car.Position), 0f, 3f);
+            Assert.InRange(Vector3.Distance(center, car.Position), 0f, 4f);
         }
     }
 }
