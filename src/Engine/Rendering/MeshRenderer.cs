@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using PatrolRush.Engine.Core;
 
 namespace PatrolRush.Engine.Rendering;
@@ -30,7 +31,9 @@ public sealed class MeshRenderer : Component, ILiveItem
 
     /// <summary>
     /// This renderer's own material: on first read a copy of <see cref="SharedMaterial"/> (or a white material when
-    /// there is none) is made and kept; the shared material and other renderers are left alone.
+    /// there is none) is made and kept; the shared material and other renderers are left alone. Setting null drops
+    /// the copy, back to the shared material. Optional to content, so the loader's check of what a scene must assign
+    /// never reads it (a read would give every loaded renderer a copy of its own).
     /// </summary>
     public Material Material
     {
@@ -43,7 +46,8 @@ public sealed class MeshRenderer : Component, ILiveItem
             }
             return instance;
         }
-        set => instance = value ?? throw new ArgumentNullException(nameof(value));
+        [param: AllowNull]
+        set => instance = value;
     }
 
     /// <summary>True once this renderer has its own material.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using PatrolRush.Engine.Core;
 using PatrolRush.Engine.Rendering;
+using PatrolRush.Engine.Scenes.Loading;
+using PatrolRush.Engine.Tests.SceneLoading;
 using PatrolRush.Testing;
 
 namespace PatrolRush.Engine.Tests.Rendering;
@@ -55,6 +57,37 @@ public class MaterialTests
         first.SharedMaterial = other;
         Assert.Same(other, first.DrawnMaterial);
         Assert.False(first.HasOwnMaterial);
+    }
+
+    [Fact]
+    public void Renderers_loaded_from_a_scene_share_the_material_they_name_until_a_script_asks_for_its_own()
+    {
+        var scene = """
+            objects:
+              - name: Left
+                components: [{type: MeshRenderer, Mesh: {Kind: Box}, SharedMaterial: {asset: Paint}}]
+              - name: Right
+                components: [{type: MeshRenderer, Mesh: {Kind: Box}, SharedMaterial: {asset: Paint}}]
+            """;
+        using var dir = new TempDir();
+        var root = SampleScene.WriteContent(dir, scene, "=== assets/looks.yaml\nassets:\n  - {name: Paint, type: Material, Name: Paint}");
+        var host = TestHosts.Strict(w =>
+        {
+            w.AddRendering();
+            w.Scenes.Source = new ContentSceneSource(root, SampleScene.Catalog());
+        });
+        host.Load(0);
+        var left = host.Get<MeshRenderer>("Left");
+        var right = host.Get<MeshRenderer>("Right");
+
+        Assert.False(left.HasOwnMaterial || right.HasOwnMaterial);
+        Assert.Same(left.DrawnMaterial, right.DrawnMaterial);
+
+        left.Material.Color = Color.Red;
+        Assert.True(left.HasOwnMaterial);
+        left.Material = null;
+        Assert.False(left.HasOwnMaterial);
+        Assert.Same(right.DrawnMaterial, left.DrawnMaterial);
     }
 
     [Fact]
