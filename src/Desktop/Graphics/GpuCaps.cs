@@ -12,4 +12,7 @@ internal static class GpuCaps
     /// sharp at a grazing angle; a software rasteriser pays for it on every pixel, so there it is left off.
     /// </summary>
     public static bool Anisotropic => !Software.Value;
+
+    /// <summary>Whether the driver draws on the CPU: its threads fill triangles in only once what was drawn is flushed.</summary>
+    public static bool SoftwareRasteriser => Software.Value;
 }

@@ -17,6 +17,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Texels on a side of the shadow map.</summary>
     public const int ShadowMapSize = 2048;
 
+    // Parts the opaque pass is flushed in on a software GL. Four took career level 1's frame from 7.8-9.3 to
+    // 7.4-7.9 ms and the demo track's down a little too; ten made the demo track slower than none (every flush
+    // stores and reloads the tiles).
+    private const int OpaqueParts = 4;
+
     // Lit variants: at high quality by [shadowed, glossy], at fast quality the one vertex-lit shader.
     private readonly LitShader[] lit;
     private readonly LitPass litPass;
@@ -145,9 +150,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         SortNearToFar(commands, opaqueCount);
         litPass.Begin();
+        // A software GL sets up every triangle on this thread and fills them in on its own threads only once they
+        // are flushed: flushed in parts, the filling of one part runs beside the setting up of the next.
+        var parts = GpuCaps.SoftwareRasteriser ? OpaqueParts : 1;
+        var part = 1;
+        var flushAfter = parts > 1 ? opaqueCount / parts : int.MaxValue;
         for (var i = 0; i < opaqueCount; i++)
         {
             triangles += DrawLit(commands[order[i]]);
+            if (i + 1 == flushAfter)
+            {
+                GlFlush.Now();
+                part++;
+                flushAfter = part < parts ? opaqueCount * part / parts : int.MaxValue;
+            }
         }
         litPass.End();
         if (contactShadows is not null && planes is not null)
