@@ -53,13 +53,17 @@ internal sealed class MeshCache : IDisposable
             e.LastUsed = frame;
             return e.Gpu;
         }
-        var gpu = Get(mesh);
-        handle = mesh.Kind == MeshKind.Custom && custom.TryGetValue(mesh, out var entry) ? entry : null;
-        return gpu;
+        var entry = Find(mesh);
+        handle = entry;
+        return entry.Gpu;
     }
 
     /// <summary>The upload for a mesh, made or refreshed as needed; null for a mesh with no triangles.</summary>
-    public GpuMesh? Get(Mesh mesh)
+    public GpuMesh? Get(Mesh mesh) => Find(mesh).Gpu;
+
+    // The entry of a mesh's upload, made or refreshed as needed. A primitive's is shared by every mesh of its shape
+    // and names no mesh, so a handle to it is always looked up again.
+    private Entry Find(Mesh mesh)
     {
         if (mesh.Kind != MeshKind.Custom)
         {
@@ -67,25 +71,25 @@ internal sealed class MeshCache : IDisposable
             if (primitives.TryGetValue(key, out var shared))
             {
                 shared.LastUsed = frame;
-                return shared.Gpu;
+                return shared;
             }
             var made = Upload(mesh);
             primitives[key] = made;
-            return made.Gpu;
+            return made;
         }
         if (custom.TryGetValue(mesh, out var entry))
         {
             if (entry.Version == mesh.Version)
             {
                 entry.LastUsed = frame;
-                return entry.Gpu;
+                return entry;
             }
             if (entry.Gpu is { } gpu && TryRefresh(mesh, gpu))
             {
                 entry.Version = mesh.Version;
                 gpu.Version = mesh.Version;
                 entry.LastUsed = frame;
-                return gpu;
+                return entry;
             }
             Release(entry);
             custom.Remove(mesh);
@@ -93,7 +97,7 @@ internal sealed class MeshCache : IDisposable
         var fresh = Upload(mesh);
         fresh.Mesh = mesh;
         custom[mesh] = fresh;
-        return fresh.Gpu;
+        return fresh;
     }
 
     /// <inheritdoc />
