@@ -108,7 +108,7 @@ internal static class RenderBench
         empty /= n;
         trackTime /= n;
         var c = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine(string.Create(c, $"render benchmark: {sceneName}, {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes of {renderer.Commands.Length} ({bare.Drawn} in the bare loop), {renderer.Triangles} triangles, {renderer.ParticlesDrawn} particles, {fast.ContactShadows} contact shadow films at fast quality, {perRound * Rounds} frames each"));
+        Console.Out.WriteLine(string.Create(c, $"render benchmark: {sceneName}, {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes of {renderer.Renderers} ({bare.Drawn} in the bare loop), {renderer.Triangles} triangles, {renderer.ParticlesDrawn} particles, {fast.ContactShadows} contact shadow films at fast quality, {perRound * Rounds} frames each"));
         Console.Out.WriteLine(string.Create(c, $"  seen from {CameraPlace(world)}"));
         Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(quality)} quality (this machine's): {ours,6:0.00} ms/frame"));
         Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(otherQuality)} quality:                {theirs,6:0.00} ms/frame"));

@@ -71,8 +71,14 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Particles drawn last frame.</summary>
     public int ParticlesDrawn => particles.Drawn;
 
-    /// <summary>The commands of the last frame (the benchmark replays them).</summary>
+    /// <summary>
+    /// The commands of the last frame (the benchmark replays them): every live renderer that can show in the view,
+    /// cast into the shadow map or throw a contact shadow; the rest are left out as they are read.
+    /// </summary>
     public ReadOnlySpan<DrawCommand> Commands => new(commands, 0, count);
+
+    /// <summary>Live renderers with a mesh read last frame, left out early or not.</summary>
+    public int Renderers { get; private set; }
 
     /// <summary>The gradient sky's dome mesh of the last frame, or null.</summary>
     public GpuMesh? SkyDome => scene.SkyDome;
@@ -95,6 +101,7 @@ internal sealed class WorldRenderer : IDisposable
         if (render is null || camera is null || width <= 0 || height <= 0)
         {
             count = 0;
+            Renderers = 0;
             return false;
         }
         var view = ViewOf(camera, width / (float)height);
@@ -103,7 +110,7 @@ internal sealed class WorldRenderer : IDisposable
         var sun = render.MainLight;
         var light = LightingOf(settings, sun, view);
         var sky = SkyOf(settings, sun, view, images);
-        Collect(render, view, world.TryGet<PhysicsWorld>());
+        Collect(render, view, SceneRenderer.FogHiddenDepth(light.FogParams), world.TryGet<PhysicsWorld>());
         scene.Occlusion.Collect(render.Occluders);
         var drawSky = camera.Clear == CameraClearMode.Sky && settings.Sky is not null;
         var clear = Colors.ToRaylib(drawSky ? settings.Sky!.HorizonColor : camera.ClearColor);
@@ -207,14 +214,17 @@ internal sealed class WorldRenderer : IDisposable
         };
     }
 
-    private void Collect(RenderWorld render, in FrameView view, PhysicsWorld? physics)
+    private void Collect(RenderWorld render, in FrameView view, float fogHiddenDepth, PhysicsWorld? physics)
     {
         // Only the fast quality flattens bodies' meshes into contact shadows; the high one has its shadow map.
         var contact = scene.Quality == RenderQuality.Fast ? physics : null;
         contactPlanes.BeginFrame();
         motion.BeginFrame();
         var keepsStill = scene.Quality == RenderQuality.High;
+        // Casters out of view can still throw a shadow into it, but only where there is a shadow map.
+        var castersKept = scene.ShadowsAvailable;
         var renderers = render.Renderers;
+        var read = 0;
         if (commands.Length < renderers.Length)
         {
             commands = new DrawCommand[Math.Max(renderers.Length, commands.Length * 2)];
@@ -246,9 +256,9 @@ internal sealed class WorldRenderer : IDisposable
             {
                 p.Place(gpu, r.Transform.LocalToWorld, worldVersion);
             }
+            read++;
             var center = p.Center;
-            var material = r.DrawnMaterial;
-            ref var d = ref commands[count++];
+            ref var d = ref commands[count];
             d.Mesh = gpu;
             d.Model = p.Model;
             d.WorldCenter = center;
@@ -261,6 +271,14 @@ internal sealed class WorldRenderer : IDisposable
             // A disabled body can still be carried about by a script, so any body makes its meshes movers, and so
             // does a script that moves a mesh without one. Only the high quality's shadow map tells them apart.
             var body = r.CastShadows ? r.SceneObject.GetInParent<RigidBody>() : null;
+            // Most of a city is out of view: left out here, it costs no material lookups and no sorting. A body's
+            // meshes stay for the contact shadow it may throw into view from behind the camera.
+            if (body is null && !(castersKept && r.CastShadows) && !SceneRenderer.Shows(view, d, fogHiddenDepth))
+            {
+                continue;
+            }
+            count++;
+            var material = r.DrawnMaterial;
             d.Moves = body is not null || (keepsStill && r.CastShadows && motion.Moving(r, d.Model, gpu.Version));
             d.ShadowPlane = contact is not null && body is { Enabled: true } ? contactPlanes.For(body, contact) : -1;
             if (material is null)
@@ -284,6 +302,7 @@ internal sealed class WorldRenderer : IDisposable
             d.DoubleSided = material.DoubleSided;
             d.Transparent = material.Color.A < 0.995f;
         }
+        Renderers = read;
     }
 
     // What a renderer's command takes from its upload and its transform, kept on the renderer until either changes:
