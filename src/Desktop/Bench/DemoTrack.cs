@@ -25,11 +25,11 @@ internal sealed class DemoTrack : IDisposable
     }
 
     /// <summary>Builds the demo track and runs it for 90 frames, drawing each, before it is frozen.</summary>
-    public static DemoTrack Build(DesktopOptions options, ContentFiles content, Screen screen, ImageTextures images, RenderQuality quality)
+    public static DemoTrack Build(DesktopOptions options, ContentFiles content, Screen screen, ImageTextures images, RenderQuality quality, int flushParts)
     {
         var world = new World();
         GameWorldFactory.Configure(world, options with { Demo = true, Scene = 0, SceneFile = null }, content, screen);
-        var renderer = new WorldRenderer(images, world.Log, quality) { Occlusion = options.Occlusion };
+        var renderer = new WorldRenderer(images, world.Log, quality) { Occlusion = options.Occlusion, FlushParts = flushParts };
         var track = new DemoTrack(world, renderer);
         using (world.Enter())
         {
@@ -43,6 +43,13 @@ internal sealed class DemoTrack : IDisposable
             }
         }
         return track;
+    }
+
+    /// <summary>Parts its renderer flushes the opaque pass in.</summary>
+    public int FlushParts
+    {
+        get => renderer.FlushParts;
+        set => renderer.FlushParts = value;
     }
 
     /// <summary>Average milliseconds of <paramref name="count"/> uncapped frames of the frozen track.</summary>

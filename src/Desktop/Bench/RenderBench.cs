@@ -18,7 +18,8 @@ namespace PatrolRush.Desktop.Bench;
 /// frame in the same run. The demo track (or the scene of <c>--scene N</c> or <c>--scene-file FILE</c>) is built
 /// and brought to a steady state, then frozen; rounds of uncapped frames alternate between the renderer at the
 /// quality this machine gets, at the other quality, the bare loop, and an empty frame (clear and present), so all
-/// see the same machine. "Renderer" is the full 3D frame (reading the model, culling, sorting, sky, shadow map at
+/// see the same machine, every frame flushed once; then rounds of the renderer at both qualities and of the demo
+/// track alternate with the opaque pass flushed in parts as the game draws it. "Renderer" is the full 3D frame (reading the model, culling, sorting, sky, shadow map at
 /// high quality, lit shader, fog, particles); "bare" is what a plain raylib program draws for it (see
 /// <see cref="BareLoop"/>: the renderer's visible set in its order, with its textures, colours, clip and sky). A
 /// frame is timed from its start to the end of <c>EndDrawing</c>, which waits for the GL driver. The UI is not
@@ -63,8 +64,15 @@ internal static class RenderBench
         using var images = new ImageTextures(content, world.Log);
         var quality = RenderQualityChoice.Choose(options.Quality, GlDriver.Renderer(), Console.Out.WriteLine);
         var otherQuality = quality == RenderQuality.High ? RenderQuality.Fast : RenderQuality.High;
+        // Flushing the opaque pass in parts leaves llvmpipe slower for every frame after it, a bare loop's and an
+        // empty one's too (1 to 2 ms; the driver keeps more scenes in turn, most likely). So the frames held
+        // against the bare loop are drawn first, all with one flush; the flushed frames, as the game draws them,
+        // and the demo track's come after.
         using var renderer = new WorldRenderer(images, world.Log, quality) { Occlusion = options.Occlusion };
         using var other = new WorldRenderer(images, world.Log, otherQuality) { Occlusion = options.Occlusion };
+        var flushParts = renderer.FlushParts;
+        renderer.FlushParts = 1;
+        other.FlushParts = 1;
         var high = quality == RenderQuality.High ? renderer : other;
         var fast = quality == RenderQuality.Fast ? renderer : other;
         var w = Raylib.GetRenderWidth();
@@ -80,19 +88,30 @@ internal static class RenderBench
         using var bare = new BareLoop(renderer.Commands, renderer.OpaqueOrder, renderer.BlendedOrder, renderer.SkyDome, renderer.LastView, world.TryGet<ParticleSystemRunner>());
         // A scene's frame is also held against the demo track's, drawn in the same rounds by the same process, so
         // the machine's drift between runs does not move the ratio.
-        using var track = demo ? null : DemoTrack.Build(options, content, screen, images, quality);
+        using var track = demo ? null : DemoTrack.Build(options, content, screen, images, quality, 1);
         var perRound = Math.Max(10, frames / Rounds);
-        double ours = 0, theirs = 0, raw = 0, empty = 0, trackTime = 0;
+        double ours = 0, theirs = 0, raw = 0, empty = 0, trackTime = 0, oursOne = 0, theirsOne = 0;
         var stillRedraws = high.StillShadowRedraws;
         long allocated = 0;
+        for (var r = 0; r < Rounds; r++)
+        {
+            oursOne += Time(perRound, () => renderer.Draw(world, w, h));
+            theirsOne += Time(perRound, () => other.Draw(world, w, h));
+            raw += Time(perRound, bare.Draw);
+            empty += Time(perRound, static () => Raylib.ClearBackground(Raylib_cs.Color.SkyBlue));
+        }
+        renderer.FlushParts = flushParts;
+        other.FlushParts = flushParts;
+        if (track is not null)
+        {
+            track.FlushParts = flushParts;
+        }
         for (var r = 0; r < Rounds; r++)
         {
             var before = ThreadAllocations.Begin();
             ours += Time(perRound, () => renderer.Draw(world, w, h));
             allocated += ThreadAllocations.Since(before);
             theirs += Time(perRound, () => other.Draw(world, w, h));
-            raw += Time(perRound, bare.Draw);
-            empty += Time(perRound, static () => Raylib.ClearBackground(Raylib_cs.Color.SkyBlue));
             if (track is not null)
             {
                 trackTime += track.Time(perRound);
@@ -104,22 +123,26 @@ internal static class RenderBench
         var n = (double)Rounds;
         ours /= n;
         theirs /= n;
+        oursOne /= n;
+        theirsOne /= n;
         raw /= n;
         empty /= n;
         trackTime /= n;
         var c = CultureInfo.InvariantCulture;
         Console.Out.WriteLine(string.Create(c, $"render benchmark: {sceneName}, {w}x{h}, MSAA {(msaa ? "4x" : "off")}, GL {GlDriver.Renderer() ?? "unknown"}, {renderer.Drawn} meshes of {renderer.Renderers} ({bare.Drawn} in the bare loop), {renderer.Triangles} triangles, {renderer.ParticlesDrawn} particles, {fast.ContactShadows} contact shadow films at fast quality, {perRound * Rounds} frames each"));
         Console.Out.WriteLine(string.Create(c, $"  seen from {CameraPlace(world)}"));
-        Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(quality)} quality (this machine's): {ours,6:0.00} ms/frame"));
+        Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(quality)} quality (this machine's): {ours,6:0.00} ms/frame, the opaque pass flushed in {flushParts} part(s) as in the game"));
         Console.Out.WriteLine(string.Create(c, $"  renderer, {Name(otherQuality)} quality:                {theirs,6:0.00} ms/frame"));
-        Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same visible set:     {raw,6:0.00} ms/frame"));
-        Console.Out.WriteLine(string.Create(c, $"  empty frame (clear and present):        {empty,6:0.00} ms/frame"));
         if (track is not null)
         {
             Console.Out.WriteLine(string.Create(c, $"  demo track, {Name(quality)} quality, same rounds: {trackTime,6:0.00} ms/frame; this scene {ours / trackTime:0.00} times it (limit 1.25 at fast)"));
         }
-        Console.Out.WriteLine(string.Create(c, $"  overhead: {(ours / raw - 1) * 100:0}% at {Name(quality)} quality (limit 10% at fast), {(theirs / raw - 1) * 100:0}% at {Name(otherQuality)} (limit 40% at high)"));
-        Console.Out.WriteLine(string.Create(c, $"  above the empty frame: renderer {ours - empty:0.00} ms at {Name(quality)}, {theirs - empty:0.00} ms at {Name(otherQuality)}, bare {raw - empty:0.00} ms; overhead {((ours - empty) / (raw - empty) - 1) * 100:0}% and {((theirs - empty) / (raw - empty) - 1) * 100:0}%"));
+        Console.Out.WriteLine(string.Create(c, $"  earlier rounds, every frame flushed once: renderer {oursOne:0.00} ms at {Name(quality)}, {theirsOne:0.00} ms at {Name(otherQuality)}"));
+        Console.Out.WriteLine(string.Create(c, $"  bare raylib loop, same visible set, same rounds: {raw,6:0.00} ms/frame"));
+        Console.Out.WriteLine(string.Create(c, $"  empty frame (clear and present), same rounds:    {empty,6:0.00} ms/frame"));
+        Console.Out.WriteLine(string.Create(c, $"  overhead: {(oursOne / raw - 1) * 100:0}% at {Name(quality)} quality (limit 10% at fast), {(theirsOne / raw - 1) * 100:0}% at {Name(otherQuality)} (limit 40% at high)"));
+        Console.Out.WriteLine(string.Create(c, $"  the flushed frames over the bare loop (rounds apart): {(ours / raw - 1) * 100:0}% at {Name(quality)}, {(theirs / raw - 1) * 100:0}% at {Name(otherQuality)}"));
+        Console.Out.WriteLine(string.Create(c, $"  above the empty frame: renderer {oursOne - empty:0.00} ms at {Name(quality)}, {theirsOne - empty:0.00} ms at {Name(otherQuality)}, bare {raw - empty:0.00} ms; overhead {((oursOne - empty) / (raw - empty) - 1) * 100:0}% and {((theirsOne - empty) / (raw - empty) - 1) * 100:0}%"));
         Console.Out.WriteLine(string.Create(c, $"  high quality: {high.ShadowCasters} meshes cast shadows, the still ones drawn {stillRedraws} times in the timed frames, lookups {(high.ShadowSamplerCompares ? "filtered by the sampler" : "compared by hand")}"));
         Console.Out.WriteLine(string.Create(c, $"  occlusion {(options.Occlusion ? "on" : "off")}: {occluded} meshes hidden behind {renderer.OcclusionCulling.OccludersDrawn} of {renderer.OcclusionCulling.Occluders} occluders ({renderer.OcclusionCulling.Buffer.CoveredPixels} of {renderer.OcclusionCulling.Buffer.Width * renderer.OcclusionCulling.Buffer.Height} pixels covered), {culling * 1000:0} us/frame on the CPU"));
         Console.Out.WriteLine(string.Create(c, $"  renderer allocations: {allocated / (double)(perRound * Rounds):0.#} bytes/frame (the timing closure included)"));

@@ -20,7 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Parts the opaque pass is flushed in on a software GL. Four took career level 1's frame from 7.8-9.3 to
     // 7.4-7.9 ms and the demo track's down a little too; ten made the demo track slower than none (every flush
     // stores and reloads the tiles).
-    private const int OpaqueParts = 4;
+    private const int SoftwareFlushParts = 4;
 
     // Lit variants: at high quality by [shadowed, glossy], at fast quality the one vertex-lit shader.
     private readonly LitShader[] lit;
@@ -35,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float[] keys = new float[256];
     private int lastOpaque;
     private int lastBlended;
+    private int flushParts = GpuCaps.SoftwareRasteriser ? SoftwareFlushParts : 1;
 
     /// <summary>Compiles the shaders the quality needs and, at high quality, makes the shadow map.</summary>
     public SceneRenderer(RenderQuality quality)
@@ -60,6 +61,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The quality it draws at.</summary>
     public RenderQuality Quality { get; }
+
+    /// <summary>
+    /// Parts the opaque pass is flushed to the GL in, from the next frame: several on a software GL (its threads
+    /// fill one part while this thread sets up the next), one elsewhere. At least 1.
+    /// </summary>
+    public int FlushParts
+    {
+        get => flushParts;
+        set => flushParts = Math.Max(1, value);
+    }
 
     /// <summary>The gradient sky's dome mesh of the last frame, or null.</summary>
     public GpuMesh? SkyDome => sky.Dome;
@@ -152,7 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litPass.Begin();
         // A software GL sets up every triangle on this thread and fills them in on its own threads only once they
         // are flushed: flushed in parts, the filling of one part runs beside the setting up of the next.
-        var parts = GpuCaps.SoftwareRasteriser ? OpaqueParts : 1;
+        var parts = flushParts;
         var part = 1;
         var flushAfter = parts > 1 ? opaqueCount / parts : int.MaxValue;
         for (var i = 0; i < opaqueCount; i++)

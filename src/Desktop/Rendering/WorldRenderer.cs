@@ -37,6 +37,13 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The quality it draws at.</summary>
     public RenderQuality Quality => scene.Quality;
 
+    /// <summary>Parts the opaque pass is flushed in (see <see cref="SceneRenderer.FlushParts"/>).</summary>
+    public int FlushParts
+    {
+        get => scene.FlushParts;
+        set => scene.FlushParts = value;
+    }
+
     /// <summary>Whether meshes hidden behind the world's occluders are left out (see <see cref="OcclusionCulling"/>).</summary>
     public bool Occlusion
     {
