@@ -19,10 +19,10 @@ namespace PatrolRush.Desktop.Bench;
 /// and brought to a steady state, then frozen; rounds of uncapped frames alternate between the renderer at the
 /// quality this machine gets, at the other quality, the bare loop, and an empty frame (clear and present), so all
 /// see the same machine, every frame flushed once; then rounds of the renderer at both qualities and of the demo
-/// track alternate with the opaque pass flushed in parts as the game draws it. "Renderer" is the full 3D frame (reading the model, culling, sorting, sky, shadow map at
-/// high quality, lit shader, fog, particles); "bare" is what a plain raylib program draws for it (see
-/// <see cref="BareLoop"/>: the renderer's visible set in its order, with its textures, colours, clip and sky). A
-/// frame is timed from its start to the end of <c>EndDrawing</c>, which waits for the GL driver. The UI is not
+/// track alternate with the opaque pass flushed in parts as the game draws it. "Renderer" is the full 3D frame
+/// (reading the model, culling, sorting, sky, shadow map at high quality, lit shader, fog, particles); "bare" is
+/// what a plain raylib program draws for it (see <see cref="BareLoop"/>: the renderer's visible set in its order,
+/// with its textures, colours, clip and sky). A frame is timed from its start to the end of <c>EndDrawing</c>, which waits for the GL driver. The UI is not
 /// drawn in any.
 /// </summary>
 internal static class RenderBench

@@ -78,7 +78,7 @@ public sealed class MeshGroup : Script
         }
         foreach (var c in obj.Components)
         {
-            if (c is MeshRenderer { IsLive: true, Visible: true, HasOwnMaterial: false, Mesh: { VertexCount: > 0 } } r && !r.IsDestroyed)
+            if (c is MeshRenderer { IsLive: true, Visible: true, HasOwnMaterial: false, Mesh: { VertexCount: > 0 } } r)
             {
                 parts.Add(r);
             }
